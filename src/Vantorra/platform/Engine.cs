@@ -1,0 +1,157 @@
+namespace Vantorra.Platform;
+
+/// <summary>
+/// The small engine the game runs on: one scene, its clock, randomness, input, tweens, timed sequences,
+/// triggers and particles, stepped one frame at a time by a host (the desktop window or the headless host).
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<BoxCollider> colliders = new();
+    private readonly List<TriggerVolume> triggerVolumes = new();
+    private bool orderDirty;
+
+    public Engine(PlatformServices services, ulong seed = 1, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        Services = services;
+        Random = new GameRandom(seed);
+        Screen = new ScreenInfo(screenWidth, screenHeight);
+        Tweens = new TweenRunner();
+        Sequences = new SequenceRunner(Time);
+        Root = new SceneNode("Scene");
+        Root.MakeRoot(this);
+        Ui = new UiEvents(this);
+    }
+
+    public SceneNode Root { get; }
+
+    public GameTime Time { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public TouchInput Input { get; } = new();
+
+    public ScreenInfo Screen { get; }
+
+    public RenderSettings Rendering { get; } = new();
+
+    public TweenRunner Tweens { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>Delivers pointer presses to the user interface.</summary>
+    public UiEvents Ui { get; }
+
+    public PlatformServices Services { get; }
+
+    public bool IsBooted { get; private set; }
+
+    /// <summary>True once the game has asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    public IReadOnlyList<BoxCollider> Colliders => colliders;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs the wiring step of every component, enables the active behaviours, then runs every start step.</summary>
+    public void Boot()
+    {
+        if (IsBooted) throw new InvalidOperationException("The scene has already started.");
+        SortByOrder();
+        for (int i = 0; i < components.Count; i++) WireOnce(components[i]);
+        IsBooted = true;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour && behaviour.IsActiveAndEnabled) behaviour.OnEnable();
+        RunPendingStarts();
+    }
+
+    /// <summary>
+    /// One frame: input is sampled, frame steps run (the controller's first), timed sequences resume, tweens
+    /// advance, after-update steps run, trigger contacts are raised and particles move. The host then draws.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        Time.Advance(realSeconds);
+        Input.BeginFrame();
+        Ui.Dispatch();
+        RunPendingStarts();
+        if (orderDirty) SortByOrder();
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsStarted && component.RunsSteps) component.Update();
+        }
+        Sequences.Step(Time.DeltaTime);
+        Tweens.Advance(Time.DeltaTime);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsStarted && component.RunsSteps) component.LateUpdate();
+        }
+        for (int i = 0; i < triggerVolumes.Count; i++) triggerVolumes[i].DetectContacts(colliders);
+        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(Time.DeltaTime);
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsStarted && component.RunsSteps) component.OnApplicationPause(paused);
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        if (components.Contains(component)) return;
+        components.Add(component);
+        orderDirty = true;
+        switch (component)
+        {
+            case ParticleSystem particles: particleSystems.Add(particles); break;
+            case BoxCollider collider: colliders.Add(collider); break;
+            case TriggerVolume trigger: triggerVolumes.Add(trigger); break;
+        }
+        if (IsBooted)
+        {
+            WireOnce(component);
+            if (component is Behaviour behaviour && behaviour.IsActiveAndEnabled) behaviour.OnEnable();
+        }
+        pendingStart.Add(component);
+    }
+
+    private static void WireOnce(Component component)
+    {
+        if (component.IsWired) return;
+        component.IsWired = true;
+        component.Wire();
+    }
+
+    private void RunPendingStarts()
+    {
+        if (!IsBooted) return;
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var component = pendingStart[i];
+            if (component.IsStarted) continue;
+            component.IsStarted = true;
+            component.Start();
+        }
+        pendingStart.Clear();
+    }
+
+    private void SortByOrder()
+    {
+        // A stable sort: components of the same order keep the order in which they joined the scene.
+        var ordered = components.OrderBy(c => c.UpdateOrder).ToList();
+        components.Clear();
+        components.AddRange(ordered);
+        orderDirty = false;
+    }
+}

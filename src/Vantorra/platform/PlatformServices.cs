@@ -1,0 +1,17 @@
+namespace Vantorra.Platform;
+
+/// <summary>
+/// The outside world as the game reaches it. Each service has a real desktop implementation and a scripted
+/// one for tests; the host builds this bag before the scene starts.
+/// </summary>
+public sealed class PlatformServices
+{
+    public required IDeviceInfo Device { get; init; }
+
+    public required IAnalyticsClient Analytics { get; init; }
+
+    public required ISaveFileSystem FileSystem { get; init; }
+
+    /// <summary>The password and key-derivation cost of the save file.</summary>
+    public required SaveFileOptions SaveOptions { get; init; }
+}
