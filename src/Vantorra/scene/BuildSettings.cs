@@ -1,0 +1,21 @@
+namespace Vantorra;
+
+/// <summary>
+/// Values fixed when the game is built. The save password may be replaced through the environment
+/// (VANTORRA_SAVE_PASSWORD), so a build can be given its own without a code change.
+/// </summary>
+public static class BuildSettings
+{
+    public const string SavePasswordVariable = "VANTORRA_SAVE_PASSWORD";
+
+    // 100 printable characters, no blanks. It only keeps casual eyes out of the save file.
+    private const string DefaultSavePassword =
+        "q7R!vN2#xL9@tK4$wE6%yU1^zA8&bC3*dF5(gH0)jM7-nP2_sQ9+uT4=vW6[xY1]zB8{cD3}eF5|gJ0;hK7:iL2,mN9.oP4<rS6>";
+
+    public const string AnalyticsApiKey = "VNTRA7K2Q9X4M8P1Z6C3";
+
+    public static string SavePassword =>
+        Environment.GetEnvironmentVariable(SavePasswordVariable) is { Length: > 0 } fromEnvironment
+            ? fromEnvironment
+            : DefaultSavePassword;
+}
