@@ -1,0 +1,14 @@
+using Vantorra.Platform;
+
+namespace Vantorra;
+
+/// <summary>The eight colours of one sector's look.</summary>
+public readonly record struct ColorScheme(
+    Rgba8 background,
+    Rgba8 fog,
+    Rgba8 roadReflection,
+    Rgba8 roadSpecular,
+    Rgba8 roadEmission,
+    Rgba8 wallColor,
+    Rgba8 wallRimColor,
+    Rgba8 wallSpecular);

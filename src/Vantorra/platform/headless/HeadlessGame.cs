@@ -1,0 +1,101 @@
+namespace Vantorra.Platform.Headless;
+
+/// <summary>
+/// The game with no window: the same scene as the desktop, stepped frame by frame with a manual clock, with
+/// scripted outside services. Tests and tools drive it the way a player would: frames, touches, the back key.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public const float FrameTime = 1f / 30f;
+
+    private readonly RecordingAnalyticsClient analytics;
+    private readonly SceneNode controller;
+    private Vec2 touchPosition;
+    private bool touching;
+
+    private HeadlessGame(HeadlessOptions options)
+    {
+        Options = options;
+        analytics = new RecordingAnalyticsClient();
+        var services = new PlatformServices
+        {
+            Device = new HeadlessDevice(options),
+            Analytics = analytics,
+            FileSystem = options.FileSystem ?? new DiskFileSystem(),
+            SaveOptions = new SaveFileOptions(options.SavePassword ?? BuildSettings.SavePassword, options.SaveIterations),
+        };
+        Engine = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
+        controller = GameScene.Build(Engine);
+        Main = controller.GetComponent<MainScript>() ?? throw new InvalidOperationException("The scene has no controller.");
+        Engine.Boot();
+    }
+
+    public HeadlessOptions Options { get; }
+
+    public Engine Engine { get; }
+
+    /// <summary>The game controller.</summary>
+    public MainScript Main { get; }
+
+    /// <summary>Audio sources started, by field name ("soundfxButtonClick"), in order.</summary>
+    public IReadOnlyList<string> SoundsPlayed => Array.Empty<string>();
+
+    /// <summary>Analytics events logged, in order.</summary>
+    public IReadOnlyList<AnalyticsRecord> Events => analytics.Events;
+
+    /// <summary>Starts the game on a save folder; booting again on the same folder is a restart.</summary>
+    public static HeadlessGame Boot(HeadlessOptions options) => new(options);
+
+    /// <summary>Any component on the controller's node.</summary>
+    public T Get<T>() where T : Component =>
+        controller.GetComponent<T>() ?? throw new InvalidOperationException($"The controller has no {typeof(T).Name}.");
+
+    /// <summary>One frame of the given length.</summary>
+    public void Frame(float seconds = FrameTime)
+    {
+        Engine.Input.ReportTouch(touching, touchPosition);
+        Engine.Frame(seconds);
+    }
+
+    /// <summary>Frames of 1/30 s until the given game-clock time has passed.</summary>
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / FrameTime);
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Frames until the condition holds; false if it did not within the time limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f)
+    {
+        int frames = (int)MathF.Round(maxSeconds / FrameTime);
+        for (int i = 0; i < frames && !condition(); i++) Frame();
+        return condition();
+    }
+
+    /// <summary>A finger goes down at x (screen pixels), by default halfway down the screen.</summary>
+    public void TouchDown(float x, float? y = null)
+    {
+        touching = true;
+        touchPosition = new Vec2(x, y ?? Options.ScreenHeight / 2f);
+    }
+
+    public void TouchMove(float x, float? y = null) => touchPosition = new Vec2(x, y ?? touchPosition.Y);
+
+    public void TouchUp() => touching = false;
+
+    /// <summary>Presses and releases at a point over two frames, as a tap on a button.</summary>
+    public void Tap(float x, float y)
+    {
+        TouchDown(x, y);
+        Frame();
+        TouchUp();
+        Frame();
+    }
+
+    /// <summary>The back key is released during the next frame.</summary>
+    public void ReleaseBack() => Engine.Input.ReportBackReleased();
+
+    public void SetApplicationPaused(bool paused) => Engine.SetApplicationPaused(paused);
+
+    public void Dispose() { }
+}

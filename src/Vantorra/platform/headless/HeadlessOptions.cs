@@ -1,0 +1,33 @@
+namespace Vantorra.Platform.Headless;
+
+/// <summary>How a headless game is set up. Only the save folder is required; the rest has harmless defaults.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>The application's private files folder; booting twice on one folder is a restart.</summary>
+    public required string SaveFolder { get; init; }
+
+    /// <summary>Reported as the private files folder instead of <see cref="SaveFolder"/> (empty: none reported).</summary>
+    public string? InternalFilesPath { get; init; }
+
+    public int ApiLevel { get; init; } = 30;
+
+    public ulong Seed { get; init; } = 1;
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    public bool GameServicesAvailable { get; init; } = true;
+
+    /// <summary>The wall clock of the device (Unix times); the real clock when unset.</summary>
+    public Func<DateTimeOffset>? Clock { get; init; }
+
+    /// <summary>The save password; the build's when unset.</summary>
+    public string? SavePassword { get; init; }
+
+    /// <summary>Key-derivation cost for new save files. Tests may lower it for speed; the desktop never does.</summary>
+    public int SaveIterations { get; init; } = SaveFileOptions.DefaultIterations;
+
+    /// <summary>The disk the save goes through; tests inject failing ones.</summary>
+    public ISaveFileSystem? FileSystem { get; init; }
+}

@@ -1,0 +1,15 @@
+namespace Vantorra;
+
+/// <summary>Every key the game stores in its save file, each always written and read with one type.</summary>
+public static class SavedKeys
+{
+    public const string SettingsShadows = "settingsShadows";            // bool
+    public const string SettingsMusic = "settingsMusic";                // bool
+    public const string SettingsSounds = "settingsSounds";              // bool
+    public const string SettingsGPGLoggedIn = "settingsGPGLoggedIn";    // bool
+    public const string PlayerBest = "playerBest";                      // int
+    public const string PlayerShip = "playerShip";                      // int
+    public const string TutorialCompleted = "tutorialCompleted";        // long (Unix time)
+    public const string GamesToShowGuideFinger = "gamesToShowGuideFinger"; // int
+    public const string Firstboot = "firstboot";                        // long (Unix time)
+}
