@@ -1,0 +1,100 @@
+using Vantorra.Platform;
+
+namespace Vantorra;
+
+/// <summary>
+/// The tools the obstacle templates are built with: a group root with its script, parts (switched off, as
+/// templates keep them), and solid pieces that add both their look to the part's mesh and a collider on the
+/// wall layer, so what the player sees is what the ship can hit.
+/// </summary>
+internal sealed class WallKit
+{
+    private readonly SceneNode templates;
+    private readonly Material material;
+    private readonly List<SceneNode> parts = new();
+    private readonly Dictionary<SceneNode, MeshBuilder> meshes = new();
+
+    public WallKit(SceneNode templates, Material material)
+    {
+        this.templates = templates;
+        this.material = material;
+    }
+
+    public SceneNode Group(WallType type)
+    {
+        parts.Clear();
+        meshes.Clear();
+        var group = templates.AddChild(type.ToString());
+        group.Layer = SceneLayers.Walls;
+        group.AddComponent(new WallContainerScript { wallType = type });
+        return group;
+    }
+
+    /// <summary>A part of the current group, in animation order, off until the group wakes up.</summary>
+    public SceneNode Part(SceneNode parent, string name, Vec3 localPosition)
+    {
+        var part = parent.AddChild(name);
+        part.Layer = SceneLayers.Walls;
+        part.LocalPosition = localPosition;
+        part.SetActive(false);
+        parts.Add(part);
+        meshes[part] = new MeshBuilder();
+        return part;
+    }
+
+    /// <summary>A solid box of the part, in the part's own space.</summary>
+    public void Solid(SceneNode part, Vec3 center, Vec3 size, Quaternion? rotation = null)
+    {
+        meshes[part].Box(center, size, rotation);
+        var collider = part.AddChild("Collider");
+        collider.Layer = SceneLayers.Walls;
+        collider.LocalPosition = center;
+        collider.LocalRotation = rotation ?? Quaternion.Identity;
+        collider.AddComponent(new BoxCollider { Size = size });
+    }
+
+    /// <summary>A thick arc in the part's xy plane, made of solid segments.</summary>
+    public void Arc(SceneNode part, Vec3 center, float innerRadius, float outerRadius, float depth,
+        float fromDegrees, float toDegrees, int segments)
+    {
+        float step = (toDegrees - fromDegrees) / segments * MathF.PI / 180f;
+        float radius = (innerRadius + outerRadius) / 2f;
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = fromDegrees * MathF.PI / 180f + step * (i + 0.5f);
+            var at = center + new Vec3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
+            float chord = 2f * outerRadius * MathF.Sin(MathF.Abs(step) / 2f) + 0.05f;
+            Solid(part, at, new Vec3(outerRadius - innerRadius, chord, depth), Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle));
+        }
+    }
+
+    /// <summary>A bed of ridged spikes, <paramref name="width"/> across and <paramref name="depth"/> along the road.</summary>
+    public void SpikeBed(SceneNode part, float width, float depth)
+    {
+        var builder = meshes[part];
+        builder.Box(new Vec3(0f, 0.15f, 0f), new Vec3(width, 0.3f, depth));
+        int ridges = Math.Max(2, (int)(width / 1.2f));
+        float spacing = width / ridges;
+        var diamond = Quaternion.CreateFromAxisAngle(Vec3.UnitZ, MathF.PI / 4f);
+        for (int i = 0; i < ridges; i++)
+        {
+            float x = -width / 2f + spacing * (i + 0.5f);
+            builder.Box(new Vec3(x, 0.3f, 0f), new Vec3(spacing * 0.72f, spacing * 0.72f, depth * 0.9f), diamond);
+        }
+        var collider = part.AddChild("Collider");
+        collider.Layer = SceneLayers.Walls;
+        collider.LocalPosition = new Vec3(0f, 0.45f, 0f);
+        collider.AddComponent(new BoxCollider { Size = new Vec3(width, 0.9f, depth) });
+    }
+
+    /// <summary>Gives each part its mesh and the group its list of parts.</summary>
+    public SceneNode Finish(SceneNode group)
+    {
+        foreach (var part in parts)
+        {
+            part.AddComponent(new MeshRenderer { Mesh = meshes[part].Build(part.Name), SharedMaterial = material });
+        }
+        group.GetComponent<WallContainerScript>()!.walls = parts.ToArray();
+        return group;
+    }
+}
