@@ -1,0 +1,123 @@
+namespace Vantorra.Platform;
+
+/// <summary>
+/// A tagged key-value file of typed values, sealed with a password. Opening reads the file once (falling back to
+/// its backup, and setting aside a file it cannot read); from then on the table in memory answers every read,
+/// and each save or delete writes the whole table to the disk before it returns. Nothing here throws for a file
+/// that cannot be read or written: the values then live in memory only, and the next save tries again.
+/// A key is always used with one type; a value stored under another type counts as absent.
+/// </summary>
+public sealed class SaveFile
+{
+    private readonly ISaveFileSystem fileSystem;
+    private readonly SaveKeyring keyring;
+    private readonly Dictionary<string, SaveValue> table;
+    private readonly string folder;
+    private readonly bool canWrite;
+
+    private SaveFile(ISaveFileSystem fileSystem, string path, SaveKeyring keyring, long unixSeconds)
+    {
+        this.fileSystem = fileSystem;
+        this.keyring = keyring;
+        FilePath = path;
+        folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        (table, canWrite) = SaveFileLoader.Load(fileSystem, path, BackupPath, keyring, unixSeconds);
+    }
+
+    /// <summary>Opens and reads the file at <paramref name="path"/>; its folder is not created.</summary>
+    /// <param name="unixSeconds">The time stamp in the name of a file that is set aside as unreadable.</param>
+    public static SaveFile Open(ISaveFileSystem fileSystem, string path, SaveFileOptions options, long unixSeconds) =>
+        new(fileSystem, path, new SaveKeyring(options), unixSeconds);
+
+    public string FilePath { get; }
+
+    /// <summary>The previous generation of the file, kept by every write.</summary>
+    public string BackupPath => FilePath + ".bak";
+
+    private string TempPath => FilePath + ".tmp";
+
+    public bool HasBool(string key) => Has(key, SaveValueType.Bool);
+
+    public bool HasInt(string key) => Has(key, SaveValueType.Int);
+
+    public bool HasLong(string key) => Has(key, SaveValueType.Long);
+
+    public bool HasFloat(string key) => Has(key, SaveValueType.Float);
+
+    public bool HasString(string key) => Has(key, SaveValueType.String);
+
+    /// <summary>The stored value, or false.</summary>
+    public bool LoadBool(string key) => Has(key, SaveValueType.Bool) && table[key].AsBool;
+
+    /// <summary>The stored value, or 0.</summary>
+    public int LoadInt(string key) => Has(key, SaveValueType.Int) ? table[key].AsInt : 0;
+
+    /// <summary>The stored value, or 0.</summary>
+    public long LoadLong(string key) => Has(key, SaveValueType.Long) ? table[key].AsLong : 0L;
+
+    /// <summary>The stored value, bit for bit, or 0.</summary>
+    public float LoadFloat(string key) => Has(key, SaveValueType.Float) ? table[key].AsFloat : 0f;
+
+    /// <summary>The stored value, or the empty string (never null).</summary>
+    public string LoadString(string key) => Has(key, SaveValueType.String) ? table[key].Text : "";
+
+    public void SaveBool(string key, bool value) => Put(key, SaveValue.Of(value));
+
+    public void SaveInt(string key, int value) => Put(key, SaveValue.Of(value));
+
+    public void SaveLong(string key, long value) => Put(key, SaveValue.Of(value));
+
+    public void SaveFloat(string key, float value) => Put(key, SaveValue.Of(value));
+
+    /// <summary>Saves a string; one with a lone surrogate cannot be stored and is refused.</summary>
+    public void SaveString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _ = SaveTableCodec.Utf8.GetByteCount(value);
+        Put(key, SaveValue.Of(value));
+    }
+
+    /// <summary>Removes the key if it exists; a missing key leaves the file as it is.</summary>
+    public void Delete(string key)
+    {
+        if (table.Remove(key)) Write();
+    }
+
+    private bool Has(string key, SaveValueType type) => table.TryGetValue(key, out var value) && value.Type == type;
+
+    private void Put(string key, SaveValue value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (SaveTableCodec.Utf8.GetByteCount(key) > SaveTableCodec.MaxKeyBytes)
+            throw new ArgumentException("The key is too long.", nameof(key));
+        table[key] = value;
+        Write();
+    }
+
+    private void Write()
+    {
+        if (!canWrite || SaveFileFormat.TrySeal(table, keyring.ForWriting()) is not { } file) return;
+        try
+        {
+            fileSystem.WriteAllBytesDurably(TempPath, file);
+            fileSystem.Replace(TempPath, FilePath, BackupPath);
+            fileSystem.SyncDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RemoveTemp();
+        }
+    }
+
+    private void RemoveTemp()
+    {
+        try
+        {
+            if (fileSystem.FileExists(TempPath)) fileSystem.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next write replaces the temporary file anyway.
+        }
+    }
+}
