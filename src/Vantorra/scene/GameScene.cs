@@ -19,6 +19,15 @@ public static class GameScene
             CullingMask = Layers.Mask(SceneLayers.Default) | Layers.Mask(SceneLayers.Walls),
             Clear = CameraClear.DepthOnly,
         });
+        controller.AddComponent<StorageManager>();
+        controller.AddComponent<HelperManager>();
+        controller.AddComponent<AnalyticsManager>();
+        var main = controller.AddComponent<MainScript>();
+        main.mainLight = world.MainLight.GetComponent<Light>()!;
+        main.roadMaterial = world.RoadMaterial;
+        main.roadMeshRenderer = world.RoadRenderer;
+        main.roadChangeEffectMaterial = world.RoadChangeEffectMaterial;
+        main.roadChangeEffectMeshRenderer = world.RoadChangeEffectRenderer;
         return controller;
     }
 }

@@ -11,7 +11,7 @@ internal static class TestEngine
     {
         Device = new QuietDevice(),
         Analytics = new QuietAnalytics(),
-        FileSystem = new NoFileSystem(),
+        FileSystem = new DiskFileSystem(),
         SaveOptions = new SaveFileOptions("x", 1),
     }, seed);
 
@@ -45,17 +45,5 @@ internal static class TestEngine
         public void LogEvent(string name, IReadOnlyDictionary<string, string> parameters) { }
         public void LogTimedEvent(string name, bool timed) { }
         public void EndTimedEvent(string name) { }
-    }
-
-    private sealed class NoFileSystem : ISaveFileSystem
-    {
-        public bool FileExists(string path) => false;
-        public bool DirectoryExists(string path) => false;
-        public void CreateDirectory(string path) { }
-        public byte[] ReadAllBytes(string path) => throw new FileNotFoundException(path);
-        public void WriteAllBytesDurably(string path, byte[] bytes) { }
-        public void Replace(string source, string destination) { }
-        public void Delete(string path) { }
-        public void SyncDirectory(string path) { }
     }
 }
