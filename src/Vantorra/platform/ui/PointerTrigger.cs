@@ -9,8 +9,10 @@ public sealed class PointerTrigger : Behaviour
 {
     private bool held;
 
+    /// <summary>A press started on the trigger's node or on a child that handles no presses itself.</summary>
     public event Action? PointerDown;
 
+    /// <summary>The finger of that press was lifted, or the press turned into a drag of a scroll view above.</summary>
     public event Action? PointerUp;
 
     internal void BeginPress()

@@ -40,6 +40,7 @@ public sealed class ScrollRect : Behaviour
     /// <summary>The content's velocity in canvas units per second: measured while dragging, then decaying.</summary>
     public Vec2 Velocity { get; set; }
 
+    /// <summary>A finger is dragging the content.</summary>
     public bool IsDragging => dragging;
 
     private RectTransform Viewport =>

@@ -173,7 +173,8 @@ public sealed class UiEvents
         for (int i = node.ChildCount - 1; i >= 0; i--)
         {
             var child = node.GetChild(i);
-            // A canvas below another is a layer of its own and is searched as one.
+            // Nodes without a rect are not interface (the 3D models in the ship cells); a canvas below another is a
+            // layer of its own and is searched as one.
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is null || child.GetComponent<Canvas>() is not null)
                 continue;
             var target = FindTarget(child, canvasPoint);
