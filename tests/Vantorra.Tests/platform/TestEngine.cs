@@ -7,13 +7,13 @@ internal static class TestEngine
 {
     public const float FrameTime = 1f / 30f;
 
-    public static Engine Create(ulong seed = 1) => new(new PlatformServices
+    public static Engine Create(ulong seed = 1, int screenWidth = 1080, int screenHeight = 1920) => new(new PlatformServices
     {
         Device = new QuietDevice(),
         Analytics = new QuietAnalytics(),
         FileSystem = new DiskFileSystem(),
         SaveOptions = new SaveFileOptions("x", 1),
-    }, seed);
+    }, seed, screenWidth, screenHeight);
 
     public static void Run(this Engine engine, int frames, float frameTime = FrameTime)
     {

@@ -1,4 +1,5 @@
 using Vantorra.Platform;
+using Vantorra.Tests.Platform;
 
 namespace Vantorra.Tests.Platform.Ui;
 
@@ -9,13 +10,7 @@ internal sealed class UiScene
 
     public UiScene(int screenWidth = 1080, int screenHeight = 1920)
     {
-        Engine = new Engine(new PlatformServices
-        {
-            Device = new NoDevice(),
-            Analytics = new NoAnalytics(),
-            FileSystem = new NoFiles(),
-            SaveOptions = new SaveFileOptions("x", 1),
-        }, seed: 1, screenWidth: screenWidth, screenHeight: screenHeight);
+        Engine = TestEngine.Create(1, screenWidth, screenHeight);
     }
 
     public Engine Engine { get; }
@@ -77,36 +72,5 @@ internal sealed class UiScene
     {
         Touch(canvas, canvasPoint);
         Lift();
-    }
-
-    private sealed class NoDevice : IDeviceInfo
-    {
-        public int ApiLevel => 30;
-        public bool GameServicesAvailable => false;
-        public string? InternalFilesPath => null;
-        public string PersistentDataPath => "";
-        public double UnixSecondsNow => 0;
-    }
-
-    private sealed class NoAnalytics : IAnalyticsClient
-    {
-        public void SetLogging(bool enabled) { }
-        public void Start(string apiKey, bool logging) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, string> parameters) { }
-        public void LogTimedEvent(string name, bool timed) { }
-        public void EndTimedEvent(string name) { }
-    }
-
-    private sealed class NoFiles : ISaveFileSystem
-    {
-        public bool FileExists(string path) => false;
-        public bool DirectoryExists(string path) => false;
-        public void CreateDirectory(string path) => throw new NotSupportedException();
-        public byte[] ReadAllBytes(string path) => throw new NotSupportedException();
-        public void WriteAllBytesDurably(string path, byte[] bytes) => throw new NotSupportedException();
-        public void Replace(string source, string destination) => throw new NotSupportedException();
-        public void Delete(string path) => throw new NotSupportedException();
-        public void SyncDirectory(string path) => throw new NotSupportedException();
     }
 }
