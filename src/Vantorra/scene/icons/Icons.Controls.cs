@@ -20,8 +20,8 @@ public static partial class Icons
         Line(new(94, 34), new(34, 94)));
 
     public static Texture Check() => Draw(nameof(Check),
-        Line(new(28, 68), new(52, 92)),
-        Line(new(52, 92), new(100, 40)));
+        Line(new(26, 66), new(52, 92)),
+        Line(new(52, 92), new(102, 40)));
 
     /// <summary>A clockwise circular arrow, its head at the top.</summary>
     public static Texture Replay() => Draw(nameof(Replay),

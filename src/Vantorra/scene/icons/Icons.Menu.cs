@@ -4,15 +4,14 @@ namespace Vantorra;
 
 public static partial class Icons
 {
-    /// <summary>A hover ship from above: an arrowhead with a notched tail and two wing tips.</summary>
+    /// <summary>A hover ship from above: a sleek arrowhead whose wings end in two tips swept back.</summary>
     public static Texture Ship()
     {
-        var hull = Shape.Polygon(new(64, 12), new(104, 100), new(64, 82), new(24, 100)).Grown(4f);
-        var cockpit = Shape.Ellipse(new(64, 56), new(6, 14));
-        return Draw(nameof(Ship),
-            hull.Minus(cockpit),
-            Shape.Segment(new(106, 76), new(106, 110), 5f),
-            Shape.Segment(new(22, 76), new(22, 110), 5f));
+        var hull = Shape.Polygon(
+            new(64, 10), new(74, 46), new(108, 90), new(106, 108), new(78, 96), new(72, 106),
+            new(56, 106), new(50, 96), new(22, 108), new(20, 90), new(54, 46)).Grown(3f);
+        var cockpit = Shape.Ellipse(new(64, 58), new(5, 13));
+        return Draw(nameof(Ship), hull.Minus(cockpit));
     }
 
     /// <summary>A gear of eight teeth with a hole through the middle.</summary>
@@ -66,7 +65,7 @@ public static partial class Icons
     /// <summary>The game's mark: a bold V with speed streaks trailing from it.</summary>
     public static Texture Logo() => Draw(nameof(Logo),
         Shape.Polygon(new(34, 24), new(58, 24), new(76, 76), new(94, 24), new(116, 24), new(86, 106), new(64, 106)).Grown(3f),
-        Shape.Segment(new(10, 40), new(32, 40), HalfStroke),
-        Shape.Segment(new(20, 62), new(40, 62), HalfStroke),
-        Shape.Segment(new(32, 84), new(48, 84), HalfStroke));
+        Shape.Segment(new(10, 40), new(24, 40), HalfStroke),
+        Shape.Segment(new(16, 62), new(32, 62), HalfStroke),
+        Shape.Segment(new(24, 84), new(40, 84), HalfStroke));
 }

@@ -8,14 +8,15 @@ public static partial class Icons
     public static Texture Website()
     {
         Vec2 center = new(64, 64);
-        float radius = 48f;
-        float half = MathF.Sqrt(radius * radius - 24f * 24f);
+        float radius = 46f;
+        float rise = 25f;
+        float half = MathF.Sqrt(radius * radius - rise * rise);
         return Draw(nameof(Website),
             Shape.Circle(center, radius).Outline(HalfStroke),
-            Shape.Ellipse(center, new(20, radius)).Outline(5f),
-            Shape.Segment(new(64 - radius, 64), new(64 + radius, 64), 5f),
-            Shape.Segment(new(64 - half, 40), new(64 + half, 40), 5f),
-            Shape.Segment(new(64 - half, 88), new(64 + half, 88), 5f));
+            Shape.Ellipse(center, new(20, radius)).Outline(4.5f),
+            Shape.Segment(new(64 - radius, 64), new(64 + radius, 64), 4.5f),
+            Shape.Segment(new(64 - half, 64 - rise), new(64 + half, 64 - rise), 4.5f),
+            Shape.Segment(new(64 - half, 64 + rise), new(64 + half, 64 + rise), 4.5f));
     }
 
     /// <summary>A bold lower-case f.</summary>
@@ -27,14 +28,14 @@ public static partial class Icons
     /// <summary>A small generic songbird: round body, round head with an eye, a beak, a wing and a tail.</summary>
     public static Texture Twitter()
     {
-        var body = Shape.Ellipse(Vec2.Zero, new(36, 26)).Rotated(-15f, Vec2.Zero);
+        var body = Shape.Ellipse(Vec2.Zero, new(34, 23)).Rotated(-25f, Vec2.Zero).Moved(new(60, 78));
         var bird = Shape.Union(
-            body.Moved(new(58, 76)),
-            Shape.Circle(new(86, 46), 18f),
-            Shape.Polygon(new(100, 36), new(120, 44), new(100, 54)).Grown(2f),
-            Shape.Polygon(new(28, 74), new(6, 58), new(14, 90)).Grown(2f));
-        return Draw(nameof(Twitter),
-            bird.Minus(Shape.Circle(new(90, 42), 4.5f)).Minus(Shape.Arc(new(52, 66), 24f, 20f, 120f, 2.5f)));
+            body,
+            Shape.Circle(new(88, 48), 17f),
+            Shape.Polygon(new(101, 42), new(118, 50), new(101, 57)).Grown(1.5f),
+            Shape.Polygon(new(36, 86), new(8, 66), new(12, 56), new(44, 72)).Grown(2f),
+            Shape.Polygon(new(48, 70), new(26, 24), new(50, 34), new(74, 62)).Grown(3f));
+        return Draw(nameof(Twitter), bird.Minus(Shape.Circle(new(92, 45), 4.5f)));
     }
 
     /// <summary>A camera: a rounded square outline with a lens and a flash dot.</summary>

@@ -11,9 +11,9 @@ public static partial class Icons
     /// <summary>Width and height of every icon but the finger, in pixels.</summary>
     public const int Size = 128;
 
-    // Every line icon uses one stroke (12 pixels, so still 3 or more when shown at 40) and keeps about
+    // Every line icon uses one stroke (14 pixels, so still 4 or so when shown at 40) and keeps about
     // ten pixels clear at the edges.
-    private const float HalfStroke = 6f;
+    private const float HalfStroke = 7f;
 
     /// <summary>A soft white disc for glows and particles: full alpha in the middle fading to none at the rim.</summary>
     public static Texture Glow(int size) => IconRaster.Glow(nameof(Glow), size);
@@ -55,10 +55,10 @@ public static partial class Icons
 
     private static Shape Line(Vec2 from, Vec2 to) => Shape.Segment(from, to, HalfStroke);
 
-    /// <summary>The "off" look: a slash from top left to bottom right, with a clear gap cut around it.</summary>
+    /// <summary>The "off" look: a slash from bottom left to top right, with a clear gap cut around it.</summary>
     private static Shape Slashed(Shape shape)
     {
-        Vec2 from = new(22, 22), to = new(106, 106);
-        return Shape.Union(shape.Minus(Shape.Segment(from, to, HalfStroke + 6f)), Line(from, to));
+        Vec2 from = new(22, 106), to = new(106, 22);
+        return Shape.Union(shape.Minus(Shape.Segment(from, to, HalfStroke + 5f)), Line(from, to));
     }
 }
