@@ -26,5 +26,5 @@ public static partial class Icons
     /// <summary>A clockwise circular arrow, its head at the top.</summary>
     public static Texture Replay() => Draw(nameof(Replay),
         Shape.Arc(new(64, 68), 36f, -30f, 262f, HalfStroke),
-        Shape.Polygon(new(58, 16), new(82, 32), new(58, 48)).Grown(4f));
+        Shape.Polygon(new(56, 13), new(84, 32), new(56, 51)).Grown(3f));
 }

@@ -41,12 +41,12 @@ public static partial class Icons
     public static Texture Achievements()
     {
         var bowl = Shape.Union(
-            Shape.Box(new(64, 32), new(30, 12), 3f),
+            Shape.Box(new(64, 32), new(30, 12), 4f),
             Shape.Circle(new(64, 44), 30f).Within(Shape.Box(new(64, 60), new(30, 16))));
         return Draw(nameof(Achievements),
             bowl,
-            Shape.Arc(new(34, 40), 13f, 90f, 270f, 5f),
-            Shape.Arc(new(94, 40), 13f, -90f, 90f, 5f),
+            Shape.Arc(new(37, 38), 13f, 80f, 270f, 5f),
+            Shape.Arc(new(91, 38), 13f, -90f, 100f, 5f),
             Shape.Box(new(64, 84), new(6, 12)),
             Shape.Box(new(64, 104), new(28, 8), 4f));
     }
