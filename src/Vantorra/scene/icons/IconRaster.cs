@@ -11,7 +11,8 @@ internal static class IconRaster
 {
     // Pixels are drawn in tiles: one distance at a tile's centre tells whether the whole tile lies clear
     // inside or outside the shape. Tiles across the edge are split in four, down to a few pixels, and
-    // only those are worked out pixel by pixel.
+    // only those are worked out pixel by pixel. The loops, here and in the shapes, are compiled fully from
+    // their first call: the icons are drawn at start-up, before tiered compilation would optimise them.
     private const int Tile = 16;
     private const int SmallestTile = 4;
 

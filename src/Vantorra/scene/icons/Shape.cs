@@ -2,10 +2,9 @@ namespace Vantorra;
 
 /// <summary>
 /// A signed distance field over an icon's pixels (x right, y down): negative inside, positive outside.
-/// It only has to be close to the true distance near the edge, where the rasteriser turns it into coverage.
-/// Every shape carries a box it lies inside, so unions can skip parts far from the pixel being drawn.
-/// The icons are drawn once at start-up, before tiered compilation has had time to optimise anything, so
-/// the methods that loop over every pixel or every part ask to be compiled fully from their first call.
+/// It may fall short of the true distance to the edge but never exceed it, since the rasteriser skips whole
+/// tiles by it, and must be close to it near the edge, where it becomes coverage. Every shape carries a box
+/// it lies inside, so unions can skip parts far from the pixel being drawn.
 /// </summary>
 internal sealed partial class Shape
 {
