@@ -48,9 +48,15 @@ ringmod() {
     sx -T "$WORK/$2.wav" "$WORK/$3.wav" -b 32 -e floating-point "$WORK/$1.wav"
 }
 
-# Final clip: effects are normalised to -1 dBFS.
+# Final clip: cut what is left below -70 dB at the end, normalise to -1 dBFS and encode.
+# Loops keep their exact length.  Usage: fx NAME [loop]
 fx() {
-    encode "$WORK/$1.wav" "$OUT/$1.ogg" -1
+    local name=$1
+    if [[ ${2:-} != loop ]]; then
+        proc "$name" "$name-cut" reverse silence 1 0.001 -70d reverse
+        name="$name-cut"
+    fi
+    encode "$WORK/$name.wav" "$OUT/$1.ogg" -1
 }
 
 # A bell-like note: a sine and two inharmonic partials that die away faster, so it rings
@@ -202,16 +208,16 @@ fx_explosion() {
     layer ex-thump synth 1.2 sine 110/38 gain -6 overdrive 8 lowpass 300 fade l 0.003 -0 1.2
     # A fade-out longer than the audio is ignored by sox, so the slow decays are made at
     # their full length and then cut.
-    layer ex-burst $(noise brown 3.0 6.0) lowpass 2500 fade l 0.004 -0 3.0 trim 0 1.6
-    layer ex-body $(noise pink 2.6 6.3) lowpass 700 tremolo 13 40 fade l 0.02 -0 2.6 trim 0 1.6
+    layer ex-burst $(noise brown 3.6 6.0) lowpass 2500 fade l 0.004 -0 3.6 trim 0 1.8
+    layer ex-body $(noise pink 3.0 6.3) lowpass 700 tremolo 13 40 fade l 0.02 -0 3.0 trim 0 1.8
     layer ex-crunch $(noise white 0.6 6.5) bandpass 900 0.7q overdrive 10 fade l 0.002 -0 0.6
     # Band-passed noise is near Gaussian; gating it just under its peak keeps only rare
     # spikes, and fading it out first makes those spikes thin out: a crackle.
     layer ex-crackle $(noise white 3.4 7.0) bandpass 3000 0.5q norm 0 fade t 0 -0 3.4 \
-        compand 0,0 -100,-150,-6,-150,-5.5,-5.5 lowpass 7000 fade t 0.12 trim 0 1.6
+        compand 0,0 -100,-150,-6,-150,-5.5,-5.5 lowpass 7000 fade t 0.12 trim 0 1.8
     mixto ex-dry 0.4 ex-thump 0.35 ex-burst 0.3 ex-body 0.2 ex-crunch 0.25 ex-crackle -- \
         highpass 30 compand 0.002,0.15 -40,-40,-18,-12,0,-5 -2 -90 0
-    proc ex-dry explosion pad 0 0.3 reverb 45 60 70 100 0 -6 trim 0 1.6 $(endfade 0.4) \
+    proc ex-dry explosion pad 0 0.3 reverb 45 60 70 100 0 -6 trim 0 1.8 $(endfade 0.5) \
         compand 0.0005,0.08 -15,-15,0,-7
     fx explosion
 }
@@ -252,7 +258,7 @@ fx_hovercraft() {
     looped hc-noise hc-air "$loop" bandpass 1200 0.6q tremolo 6 30
     mixto hc-one 0.85 hc-hum 0.15 hc-air
     looped hc-one hovercraft "$loop" reverb 10 70 15 100 0 -10
-    fx hovercraft
+    fx hovercraft loop
 }
 
 # Four beeps high-low-high-low in exactly 1 s, each closed with a fade, so it can loop.
@@ -260,13 +266,14 @@ fx_turbo_boost_alert() {
     local i f parts=()
     for i in 0 1 2 3; do
         if ((i % 2)); then f=740; else f=988; fi
-        layerc "tba-$i" 2 synth 0.2 square "$f" sine "$((f * 2))" remix 1v0.7,2v0.3 gain -6 lowpass 3500 lowpass 6000 \
-            fade h 0.006 -0 0.03 pad "$(awk "BEGIN{print $i*0.25}")"
+        # Each beep rings down a little, which keeps an alert that repeats from being shrill.
+        layerc "tba-$i" 2 synth 0.2 square "$f" sine "$((f * 2))" remix 1v0.5,2v0.5 gain -6 \
+            lowpass 3000 lowpass 5000 fade h 0.004 -0 0.17 pad "$(awk "BEGIN{print $i*0.25}")"
         parts+=(0.5 "tba-$i")
     done
     mixto tba-mix "${parts[@]}"
     proc tba-mix turbo-boost-alert pad 0 0.05 trim 0 1
-    fx turbo-boost-alert
+    fx turbo-boost-alert loop
 }
 
 fx_turbo_boost_activated() {

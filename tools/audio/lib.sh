@@ -30,17 +30,25 @@ peak_db() {
 }
 
 # Final step for every clip: peak-normalise and encode to OGG Vorbis. Lossy coding moves
-# peaks by up to a dB, so the decoded result is measured and, if off, encoded once more
-# with the gain corrected: the peak that ships is the one asked for.
+# peaks by up to a dB, so the decoded result is measured and the gain corrected, a few
+# times if need be; the closest take is kept, so the peak that ships is the one asked for.
 # Usage: encode IN.wav OUT.ogg PEAK_DB [CHANNELS [QUALITY]]
 encode() {
-    local in=$1 out=$2 peak=$3 channels=${4:-1} quality=${5:-4} got target
-    sx "$in" -r "$RATE" -c "$channels" -C "$quality" "$out" norm "$peak"
-    got=$(peak_db "$out")
-    target=$(awk "BEGIN{d = $peak - ($got); if (d > 0.1 || d < -0.1) print $peak + d}")
-    if [[ -n $target ]]; then
-        sx "$in" -r "$RATE" -c "$channels" -C "$quality" "$out" norm "$target"
-    fi
+    local in=$1 out=$2 peak=$3 channels=${4:-1} quality=${5:-4}
+    local gain=$peak take="$out.take.ogg" got miss best=99 try
+    for try in 1 2 3 4; do
+        sx "$in" -r "$RATE" -c "$channels" -C "$quality" "$take" norm "$gain"
+        got=$(peak_db "$take")
+        miss=$(awk "BEGIN{d = $got - ($peak); print (d < 0) ? -d : d}")
+        if awk "BEGIN{exit !($miss < $best)}"; then
+            best=$miss
+            mv "$take" "$out"
+        fi
+        awk "BEGIN{exit !($miss <= 0.1)}" && break
+        # Never ask for a peak at or above full scale before encoding.
+        gain=$(awk "BEGIN{g = $gain + ($peak) - ($got); print (g > -0.2) ? -0.2 : g}")
+    done
+    rm -f "$take"
 }
 
 # Duration in seconds, three decimals, of any file sox can read.

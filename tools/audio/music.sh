@@ -37,7 +37,7 @@ make_music() {
     sx -m -v 1 "$m/drums.wav" -v 1 "$m/bass.wav" -v 1 "$m/pads.wav" -v 1 "$m/lead.wav" \
         -v 1 "$m/arp.wav" -b 32 -e floating-point "$m/mix.wav"
     # Glue compression, then level: music peaks at -3 dBFS, under the effects.
-    wrapped "$m/mix.wav" "$m/master.wav" compand 0.01,0.2 -40,-40,-16,-13,0,-8 2 -90 0.01 \
+    wrapped "$m/mix.wav" "$m/master.wav" compand 0.01,0.2 -30,-30,-10,-8,0,-4 0 -90 0.01 \
         equalizer 9000 1q +1.5
     encode "$m/master.wav" "$OUT/music-1.ogg" -3 2 3
 }

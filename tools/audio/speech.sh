@@ -16,14 +16,19 @@ speak_dry() {
 
 # Compress, add presence, put it in a small bright room, and trim the tail tightly.
 # TAIL is how long the room may ring after the last word (seconds).
+# The voice is worked on 10 dB down, for headroom in the EQ and the room; the levels in
+# the compressors and the trims are set for that. The compressors only press down on
+# loud parts: lifting the quiet ones would also lift the silence before a "k" or "t",
+# and its burst would come out as a spike. Last, a fast limiter on what peaks remain.
 shape_voice() {
     local in=$1 out=$2 tail=$3
     sx "$in" "$out" gain -10 \
-        compand 0.003,0.10 6:-70,-70,-36,-15,-12,-6,0,-3 -2 -90 0.003 \
+        compand 0.002,0.08 6:-34,-34,-14,-27,0,-23 0 -90 0.002 \
         equalizer 150 1.2q +2 equalizer 3000 1.0q +4 equalizer 6500 1.2q +1 \
-        compand 0.001,0.05 -20,-20,-6,-8,0,-6 3 -20 0.001 \
+        compand 0.001,0.05 -40,-40,-26,-28,-20,-26 0 -40 0.001 \
         pad 0.004 "$tail" reverb 20 60 22 100 3 -5 \
-        silence 1 0.001 -60d reverse silence 1 0.002 -54d fade q 0.04 reverse fade q 0.003
+        silence 1 0.001 -70d reverse silence 1 0.002 -64d fade q 0.04 reverse fade q 0.003 \
+        norm -3 compand 0.0005,0.04 -12,-12,0,-7 0 -90 0.0005
 }
 
 # Usage: speech NAME TEXT [SPEED [TAIL]]
