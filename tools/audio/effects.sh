@@ -60,14 +60,19 @@ fx() {
 }
 
 # A bell-like note: a sine and two inharmonic partials that die away faster, so it rings
-# like struck metal rather than a beep.  Usage: bell NAME FREQ LENGTH [DELAY]
+# like struck metal rather than a beep. A 3 ms rise keeps the strike from clicking.
+# Usage: bell NAME FREQ LENGTH [DELAY]
 bell() {
-    local name=$1 f=$2 len=$3 delay=${4:-0}
-    layer "$name-p1" synth "$len" sine "$f" fade l 0.002 -0 "$len"
-    layer "$name-p2" synth "$len" sine "$(awk "BEGIN{print $f*2.0}")" fade l 0.001 -0 "$(awk "BEGIN{print $len*0.6}")"
-    layer "$name-p3" synth "$len" sine "$(awk "BEGIN{print $f*2.76}")" fade l 0.001 -0 "$(awk "BEGIN{print $len*0.35}")"
-    layer "$name-p4" synth "$len" sine "$(awk "BEGIN{print $f*5.40}")" fade l 0.001 -0 "$(awk "BEGIN{print $len*0.15}")"
-    mixto "$name" 0.55 "$name-p1" 0.25 "$name-p2" 0.14 "$name-p3" 0.06 "$name-p4" -- pad "$delay"
+    local name=$1 f=$2 len=$3 delay=${4:-0} i ratio decay gains=(0.55 0.25 0.14 0.06) parts=()
+    local ratios=(1 2 2.76 5.4) decays=(1 0.6 0.35 0.15)
+    for i in 0 1 2 3; do
+        ratio=${ratios[$i]}
+        decay=$(awk "BEGIN{print $len*${decays[$i]}}")
+        layer "$name-p$i" synth "$decay" sine "$(awk "BEGIN{print $f*$ratio}")" \
+            fade q 0.003 fade l 0 -0 "$decay"
+        parts+=("${gains[$i]}" "$name-p$i")
+    done
+    mixto "$name" "${parts[@]}" -- pad "$delay"
 }
 
 fx_button_click() {
@@ -285,7 +290,7 @@ fx_turbo_boost_activated() {
         lowpass 2500 fade t 0.8 -0 0.4
     local sparks=(2637 3136 3951 5274 4699) i parts=()
     for i in "${!sparks[@]}"; do
-        layer "tbo-s$i" synth 0.18 sine "${sparks[$i]}" fade l 0.001 -0 0.18 \
+        layer "tbo-s$i" synth 0.18 sine "${sparks[$i]}" fade q 0.002 fade l 0 -0 0.18 \
             pad "$(awk "BEGIN{print 0.82+$i*0.045}")"
         parts+=(0.2 "tbo-s$i")
     done
