@@ -69,8 +69,8 @@ def join_report(chans, rate, period):
 def main():
     folder = sys.argv[1]
     loops = {}
-    for spec in sys.argv[2:]:
-        name, _, period = spec.partition("@")
+    for arg in sys.argv[2:]:
+        name, _, period = arg.partition("@")
         loops[name] = float(period) if period else None
     manifest = {}
     with open(os.path.join(folder, "clips.tsv")) as f:

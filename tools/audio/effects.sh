@@ -59,8 +59,9 @@ fx() {
     encode "$WORK/$name.wav" "$OUT/$1.ogg" -1
 }
 
-# A bell-like note: a sine and two inharmonic partials that die away faster, so it rings
-# like struck metal rather than a beep. A 3 ms rise keeps the strike from clicking.
+# A bell-like note: a sine, its octave and two inharmonic partials, the higher ones dying
+# away faster, so it rings like struck metal rather than a beep. A 3 ms rise keeps the
+# strike from clicking.
 # Usage: bell NAME FREQ LENGTH [DELAY]
 bell() {
     local name=$1 f=$2 len=$3 delay=${4:-0} i ratio decay gains=(0.55 0.25 0.14 0.06) parts=()
