@@ -46,7 +46,7 @@ public sealed class SceneCollector
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: not null } renderer:
-                    items.Add(new DrawItem(renderer, GameSpace.ToGl(world), node.Layer));
+                    items.Add(DrawItem.Of(renderer, GameSpace.ToGl(world), node.Layer));
                     break;
                 case Camera { Enabled: true } camera:
                     cameras.Add(new CameraItem(camera, GameSpace.ToGl(world)));

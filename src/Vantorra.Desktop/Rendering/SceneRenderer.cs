@@ -119,7 +119,6 @@ public sealed class SceneRenderer : IDisposable
             if (!Layers.Contains(cam.CullingMask, item.Layer)) continue;
             var materials = item.Renderer.SharedMaterials;
             var parts = meshes.Get(item.Renderer.Mesh!, frame).Parts;
-            bool objectSet = false;
             for (int p = 0; p < parts.Count; p++)
             {
                 int m = parts[p].MaterialIndex;
@@ -130,12 +129,7 @@ public sealed class SceneRenderer : IDisposable
                     transparent.Add(new TransparentDraw(i, p, item.Renderer.SortingOrder, distance));
                     continue;
                 }
-                if (!objectSet)
-                {
-                    lit.SetObject(item.World);
-                    objectSet = true;
-                }
-                DrawPart(item, parts[p], materials[m], bend, eye.Z, settings, lighting);
+                DrawPart(item, parts[p], materials[m], bend, eye.Z, settings);
             }
         }
 
@@ -148,19 +142,17 @@ public sealed class SceneRenderer : IDisposable
             var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[draw.Part];
             var material = item.Renderer.SharedMaterials[part.MaterialIndex];
             Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            lit.SetObject(item.World);
-            DrawPart(item, part, material, bend, eye.Z, settings, lighting);
+            DrawPart(item, part, material, bend, eye.Z, settings);
         }
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
     private unsafe void DrawPart(in DrawItem item, in GpuMeshPart part, Material material, float bend, float bendOriginZ,
-        RenderSettings settings, in LightingState lighting)
+        RenderSettings settings)
     {
-        bool receives = item.Renderer.ReceiveShadows && lighting.ShadowTexture != 0;
-        lit.SetMaterial(material, textures.Get(material.MainTexture, frame), receives, material.IgnoresWorldBend ? 0f : bend,
-            bendOriginZ, settings.FogEnabled && !material.IgnoresFog);
+        lit.Prepare(item, material, textures.Get(material.MainTexture, frame), settings.FogEnabled && !material.IgnoresFog,
+            material.IgnoresWorldBend ? 0f : bend, bendOriginZ);
         Rlgl.EnableVertexArray(part.VertexArray);
         Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
     }

@@ -7,10 +7,12 @@ public sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly Shader shader;
 
-    public ShaderProgram(string name)
+    /// <param name="name">The file name in assets/shaders, without ".vert" and ".frag".</param>
+    /// <param name="defines">Symbols defined for this variant of the program, such as "LIT".</param>
+    public ShaderProgram(string name, params ReadOnlySpan<string> defines)
     {
         string vertex = Host.AssetFolder.ReadText($"shaders/{name}.vert");
-        string fragment = Host.AssetFolder.ReadText($"shaders/{name}.frag");
+        string fragment = WithDefines(Host.AssetFolder.ReadText($"shaders/{name}.frag"), defines);
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // Raylib falls back to its own default program when compiling or linking fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
@@ -19,6 +21,15 @@ public sealed unsafe class ShaderProgram : IDisposable
     }
 
     public string Name { get; }
+
+    private static string WithDefines(string source, ReadOnlySpan<string> defines)
+    {
+        if (defines.IsEmpty) return source;
+        int afterVersion = source.IndexOf('\n') + 1;
+        var lines = new System.Text.StringBuilder();
+        foreach (string define in defines) lines.Append("#define ").Append(define).Append('\n');
+        return source.Insert(afterVersion, lines.ToString());
+    }
 
     public uint Id => shader.Id;
 
