@@ -43,7 +43,7 @@ try
 
         bool last = options.Frames > 0 && frame >= options.Frames;
         string? shot = last ? options.ScreenshotPath : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir) : null;
-        drawer.Draw(engine, window, shot);
+        drawer.Draw(engine, window, input, shot);
         stats.Add(pacer.WorkSeconds);
         if (last) break;
         pacer.WaitForNextFrame(engine.Rendering.TargetFrameRate);

@@ -24,6 +24,7 @@ public static class DevScene
             groups[i].SetActive(shown);
             if (shown) ShowAll(groups[i]);
         }
+        AddCanvas(engine);
         var turned = walls.AddChild("Turned");
         turned.Layer = SceneLayers.Walls;
         turned.LocalPosition = new Vec3(4f, 1f, 12f);
@@ -33,6 +34,39 @@ public static class DevScene
             engine.Root.Find("World/MainLight")!.LocalEulerAngles = new Vec3(40f, float.Parse(yaw, System.Globalization.CultureInfo.InvariantCulture), 0f);
         float bend = float.Parse(Environment.GetEnvironmentVariable("VANTORRA_DEV_BEND") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
         engine.Rendering.WorldBend = bend;
+    }
+
+    private static void AddCanvas(Engine engine)
+    {
+        var node = engine.Root.AddChild("DevCanvas");
+        node.AddComponent(new RectTransform());
+        node.AddComponent(new CanvasScaler { ReferenceResolution = new Vec2(1080, 1920), MatchWidthOrHeight = 0f });
+        node.AddComponent(new Canvas { SortOrder = 1 });
+        SceneNode Element(SceneNode parent, string name, Vec2 anchorMin, Vec2 anchorMax, Vec2 position, Vec2 size)
+        {
+            var child = parent.AddChild(name);
+            child.AddComponent(new RectTransform { AnchorMin = anchorMin, AnchorMax = anchorMax, SizeDelta = size }).AnchoredPosition = position;
+            return child;
+        }
+        var bar = Element(node, "Bar", new Vec2(0, 1), new Vec2(1, 1), new Vec2(0, -8), new Vec2(-400, 16));
+        bar.AddComponent(new Image { Color = new ColorF(0.2f, 0.9f, 1f, 1f) });
+        var score = Element(node, "Score", new Vec2(0, 1), new Vec2(0, 1), new Vec2(290, -110), new Vec2(500, 110));
+        score.AddComponent(new Label { Text = "128,450", FontSize = 96, Bold = true, Alignment = TextAlignment.Left });
+        var mult = Element(node, "Mult", new Vec2(0, 1), new Vec2(0, 1), new Vec2(290, -200), new Vec2(500, 60));
+        mult.AddComponent(new Label { Text = "SECTOR 3  ×3", FontSize = 44, Alignment = TextAlignment.Left, Color = new ColorF(1, 1, 1, 0.8f) });
+        var play = Element(node, "Play", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0, -300), new Vec2(560, 170));
+        play.AddComponent(new Image { Color = new ColorF(1f, 0.21f, 0.55f, 1f), CornerRadius = 85 });
+        play.AddComponent(new Button());
+        var playText = Element(play, "Text", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero);
+        playText.AddComponent(new Label { Text = "PLAY", FontSize = 80, Bold = true });
+        var off = Element(node, "Off", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(-170, -520), new Vec2(150, 150));
+        off.AddComponent(new Image { Color = new ColorF(1f, 1f, 1f, 0.9f), Shape = ImageShape.Ellipse });
+        off.AddComponent(new Button { Interactable = false });
+        var info = Element(node, "Info", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(120, -520), new Vec2(420, 150));
+        info.AddComponent(new Label { Text = "Best score\n204,918", FontSize = 46, Alignment = TextAlignment.Left, LineSpacing = 1.15f });
+        var title = Element(node, "Title", new Vec2(0, 0.5f), new Vec2(1, 0.5f), new Vec2(0, 420), new Vec2(-80, 300));
+        title.AddComponent(new Label { Text = "VANTORRA", FontSize = 150, Bold = true, Color = new ColorF(1f, 1f, 1f, 1f) });
+        title.LocalEulerAngles = new Vec3(0, 0, 6);
     }
 
     private static void ShowAll(SceneNode node)

@@ -16,21 +16,26 @@ public sealed class InputMapper
 
     private readonly VirtualFinger virtualFinger = new();
 
-    /// <summary>The pointer in viewport pixels (y from the top), for hover effects.</summary>
+    /// <summary>The pointer in viewport pixels (y from the top), for hover effects; far away while off the window.</summary>
     public Vec2 Pointer { get; private set; }
+
+    /// <summary>A finger, real or virtual, is on the screen this frame.</summary>
+    public bool FingerDown { get; private set; }
 
     /// <summary>Reports this frame's devices to the engine; call before the engine's frame.</summary>
     public void Update(Engine engine, GameWindow window, float seconds)
     {
         var box = window.Viewport;
-        Pointer = box.ToViewport(PointerInFramebuffer(window));
+        bool onWindow = Raylib.IsCursorOnScreen() || Raylib.GetTouchPointCount() > 0;
+        Pointer = onWindow ? box.ToViewport(PointerInFramebuffer(window)) : new Vec2(-1e6f, -1e6f);
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
 
         virtualFinger.Update(KeyDirection(), Stick(), seconds);
+        FingerDown = mouseDown || virtualFinger.IsDown;
         if (mouseDown)
         {
             virtualFinger.Lift();
-            engine.Input.ReportTouch(true, Pointer);
+            engine.Input.ReportTouch(true, box.ToViewport(PointerInFramebuffer(window)));
         }
         else if (virtualFinger.IsDown)
         {

@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Vantorra.Desktop.Host;
+using Vantorra.Desktop.Input;
+using Vantorra.Desktop.Ui;
 using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Rendering;
@@ -12,8 +14,11 @@ public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly ReducedResolution reduced = new();
+    private readonly UiRenderer ui;
 
-    public void Draw(Engine engine, GameWindow window, string? screenshotPath)
+    public FrameDrawer() => ui = new UiRenderer(scene.Textures);
+
+    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath)
     {
         var box = window.Viewport;
         Raylib.BeginDrawing();
@@ -34,6 +39,7 @@ public sealed class FrameDrawer : IDisposable
             UseFramebufferPixels(window);
         }
 
+        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown);
         if (screenshotPath is not null) Screenshot.Save(screenshotPath, box);
         Raylib.EndDrawing();
     }
@@ -52,6 +58,7 @@ public sealed class FrameDrawer : IDisposable
 
     public void Dispose()
     {
+        ui.Dispose();
         reduced.Dispose();
         scene.Dispose();
     }
