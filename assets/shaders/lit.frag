@@ -9,6 +9,7 @@ in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragLight;
+in vec4 fragColor;
 
 uniform sampler2D texture0;
 uniform sampler2D shadowMap;
@@ -50,7 +51,7 @@ float lightVisibility(float facing)
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord);
-    vec4 base = colDiffuse * texel;
+    vec4 base = colDiffuse * texel * fragColor;
     vec3 color = base.rgb;
 
 #ifdef LIT

@@ -5,6 +5,7 @@
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 2) in vec3 vertexNormal;
+layout(location = 3) in vec4 vertexColor;   // particles colour each quad; meshes leave it white
 
 uniform mat4 matModel;
 uniform mat4 matNormal;
@@ -17,6 +18,7 @@ out vec3 fragWorld;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragLight;
+out vec4 fragColor;
 
 void main()
 {
@@ -32,5 +34,6 @@ void main()
     fragNormal = normal;
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     fragLight = matLight * world;
+    fragColor = vertexColor;
     gl_Position = matViewProjection * world;
 }

@@ -25,6 +25,18 @@ public static class DevScene
             if (shown) ShowAll(groups[i]);
         }
         AddCanvas(engine);
+        var sparks = walls.AddChild("Sparks");
+        sparks.LocalPosition = new Vec3(-3f, 1f, 8f);
+        sparks.LocalEulerAngles = new Vec3(-60f, 0f, 0f);
+        sparks.AddComponent(new ParticleSystem { StartSpeed = 6f, StartSize = 0.8f, StartLifetime = 1.5f, RateMin = 60, RateMax = 60,
+            StartColor = new ColorF(1f, 0.6f, 0.2f, 1f), EndColor = new ColorF(1f, 0.1f, 0.3f, 0f), Gravity = new Vec3(0, -4, 0), WorldSpace = true });
+        sparks.AddComponent(new ParticleRenderer { SharedMaterial = new Material("Spark") { Blend = BlendMode.Additive, Lit = false } });
+        var debris = walls.AddChild("Debris");
+        debris.LocalPosition = new Vec3(3f, 1f, 8f);
+        debris.LocalEulerAngles = new Vec3(-70f, 0f, 0f);
+        debris.AddComponent(new ParticleSystem { StartSpeed = 5f, StartSize = 0.5f, StartLifetime = 2f, RateMin = 8, RateMax = 8, AngularSpeed = 200f,
+            Gravity = new Vec3(0, -6, 0), WorldSpace = true });
+        debris.AddComponent(new ParticleRenderer { SharedMaterial = material, Mesh = new MeshBuilder().Box(Vec3.Zero, Vec3.One).Build("d") });
         var turned = walls.AddChild("Turned");
         turned.Layer = SceneLayers.Walls;
         turned.LocalPosition = new Vec3(4f, 1f, 12f);

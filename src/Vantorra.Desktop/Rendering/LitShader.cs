@@ -40,8 +40,12 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Starts a camera's pass: its view, the light, the fog and the shadow map (0 when there are no shadows).</summary>
-    public void BeginPass(in Matrix4x4 viewProj, Vec3 eyePosition, in LightingState light, RenderSettings renderSettings)
+    public unsafe void BeginPass(in Matrix4x4 viewProj, Vec3 eyePosition, in LightingState light, RenderSettings renderSettings)
     {
+        // Meshes carry no vertex colours, so the shader reads this value for them: white draws them uncoloured.
+        // It is set every pass: after a draw with a colour array (particles, Raylib's own batch) GL leaves it undefined.
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
         pass++;
         viewProjection = viewProj;
         eye = eyePosition;
@@ -54,9 +58,10 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Picks the variant for this material and object and gives it the object's and material's uniforms.</summary>
-    public void Prepare(in DrawItem item, Material material, uint textureId, bool fogged, float bendLift, float bendOriginZ)
+    public void Prepare(in Matrix4x4 world, in Matrix4x4 normal, bool receivesShadows, Material material, ColorF colorScale,
+        uint textureId, bool fogged, float bendLift, float bendOriginZ)
     {
-        bool shadows = material.Lit && item.Renderer.ReceiveShadows && lighting.ShadowTexture != 0;
+        bool shadows = material.Lit && receivesShadows && lighting.ShadowTexture != 0;
         int index = (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0);
         var variant = variants[index];
         if (variant != current)
@@ -69,8 +74,8 @@ public sealed class LitShader : IDisposable
             variant.SetPass(viewProjection, eye, lighting, settings!);
             variant.Pass = pass;
         }
-        variant.SetObject(item);
-        variant.SetMaterial(material, textureId, shadows, bendLift, bendOriginZ);
+        variant.SetObject(world, normal);
+        variant.SetMaterial(material, colorScale, textureId, shadows, bendLift, bendOriginZ);
     }
 
     public void Dispose()

@@ -67,15 +67,17 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(light, lighting.ShadowViewProjection);
     }
 
-    public void SetObject(in DrawItem item)
+    public void SetObject(in Matrix4x4 world, in Matrix4x4 normalMatrix)
     {
-        ShaderProgram.Set(model, item.World);
-        ShaderProgram.Set(normal, item.Normal);
+        ShaderProgram.Set(model, world);
+        ShaderProgram.Set(normal, normalMatrix);
     }
 
-    public void SetMaterial(Material material, uint textureId, bool receivesShadows, float bendLift, float bendOriginZ)
+    /// <summary>The material's uniforms; <paramref name="colorScale"/> multiplies its main colour (a particle's colour).</summary>
+    public void SetMaterial(Material material, ColorF colorScale, uint textureId, bool receivesShadows, float bendLift, float bendOriginZ)
     {
-        ShaderProgram.Set(diffuse, material.Color);
+        var c = material.Color;
+        ShaderProgram.Set(diffuse, new Vector4(c.R * colorScale.R, c.G * colorScale.G, c.B * colorScale.B, c.A * colorScale.A));
         ShaderProgram.Set(spec, material.GetColor(SpecId));
         ShaderProgram.Set(rim, material.GetColor(RimId));
         ShaderProgram.Set(emission, material.GetColor(EmissionId));

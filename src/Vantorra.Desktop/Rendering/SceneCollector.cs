@@ -4,17 +4,21 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// Walks the scene graph once per frame and lists what is to be drawn: enabled mesh renderers with meshes
-/// on active nodes, enabled cameras in ascending depth, and the lights that light and shadow the scene, each with its world
+/// on active nodes, particle systems with their renderers, enabled cameras in ascending depth, and the lights that light and shadow the scene, each with its world
 /// transform composed on the way down.
 /// </summary>
 public sealed class SceneCollector
 {
     private readonly List<DrawItem> items = new();
     private readonly List<CameraItem> cameras = new();
+    private readonly List<ParticleItem> particles = new();
 
     public IReadOnlyList<DrawItem> Items => items;
 
     public IReadOnlyList<CameraItem> Cameras => cameras;
+
+    /// <summary>Enabled particle systems with live particles and an enabled renderer with a material on the same node.</summary>
+    public IReadOnlyList<ParticleItem> Particles => particles;
 
     /// <summary>The first enabled light of the scene, which lights everything; null when there is none.</summary>
     public Light? MainLight { get; private set; }
@@ -30,6 +34,7 @@ public sealed class SceneCollector
     {
         items.Clear();
         cameras.Clear();
+        particles.Clear();
         MainLight = null;
         ShadowLight = null;
         Visit(root, Matrix4x4.Identity);
@@ -53,6 +58,10 @@ public sealed class SceneCollector
                     break;
                 case Light { Enabled: true } light:
                     AddLight(light, GameSpace.ToGl(world));
+                    break;
+                case ParticleSystem { Enabled: true, ParticleCount: > 0 } system
+                    when node.GetComponent<ParticleRenderer>() is { Enabled: true, SharedMaterial: not null } particleRenderer:
+                    particles.Add(new ParticleItem(system, particleRenderer, GameSpace.ToGl(world), node.Layer));
                     break;
             }
         }

@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly LitShader lit = new();
     private readonly ShadowMap shadowMap = new(ShadowMapSize);
+    private readonly ParticleDrawer particleDrawer = new();
+    private readonly List<int> particleOrder = new();
     private readonly List<TransparentDraw> transparent = new();
     private long frame;
 
@@ -144,14 +146,46 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             DrawPart(item, part, material, bend, eye.Z, settings);
         }
+        DrawParticles(camera, bend, settings);
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    /// <summary>The camera's particle systems after everything else, by sorting order, then the farthest first.</summary>
+    private void DrawParticles(in CameraItem camera, float bend, RenderSettings settings)
+    {
+        var systems = scene.Particles;
+        var eye = camera.Position;
+        particleOrder.Clear();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (!Layers.Contains(camera.Camera.CullingMask, systems[i].Layer)) continue;
+            int at = particleOrder.Count;
+            while (at > 0 && DrawsAfter(systems[particleOrder[at - 1]], systems[i], eye)) at--;
+            particleOrder.Insert(at, i);
+        }
+        if (particleOrder.Count == 0) return;
+        var right = Vec3.Normalize(Vec3.Cross(camera.Forward, camera.Up));
+        var up = Vec3.Normalize(Vec3.Cross(right, camera.Forward));
+        for (int i = 0; i < particleOrder.Count; i++)
+        {
+            var item = systems[particleOrder[i]];
+            var material = item.Renderer.SharedMaterial!;
+            particleDrawer.Draw(item, right, up, eye, lit, textures, meshes, frame, bend, settings.FogEnabled && !material.IgnoresFog);
+        }
+    }
+
+    private static bool DrawsAfter(in ParticleItem a, in ParticleItem b, Vec3 eye)
+    {
+        if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder > b.Renderer.SortingOrder;
+        return Vec3.DistanceSquared(a.World.Translation, eye) < Vec3.DistanceSquared(b.World.Translation, eye);
     }
 
     private unsafe void DrawPart(in DrawItem item, in GpuMeshPart part, Material material, float bend, float bendOriginZ,
         RenderSettings settings)
     {
-        lit.Prepare(item, material, textures.Get(material.MainTexture, frame), settings.FogEnabled && !material.IgnoresFog,
+        lit.Prepare(item.World, item.Normal, item.Renderer.ReceiveShadows, material, ColorF.White,
+            textures.Get(material.MainTexture, frame), settings.FogEnabled && !material.IgnoresFog,
             material.IgnoresWorldBend ? 0f : bend, bendOriginZ);
         Rlgl.EnableVertexArray(part.VertexArray);
         Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
@@ -164,6 +198,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        particleDrawer.Dispose();
         shadowMap.Dispose();
         lit.Dispose();
         textures.Dispose();
