@@ -5,7 +5,8 @@ namespace Vantorra.Platform;
 /// its backup, and setting aside a file it cannot read); from then on the table in memory answers every read,
 /// and each save or delete writes the whole table to the disk before it returns. Nothing here throws for a file
 /// that cannot be read or written: the values then live in memory only, and the next save tries again.
-/// A key is always used with one type; a value stored under another type counts as absent.
+/// A key is always used with one type; a value stored under another type counts as absent. A save that would
+/// make the file larger than 1 MiB is refused with an <see cref="ArgumentException"/>.
 /// </summary>
 public sealed class SaveFile
 {
@@ -69,7 +70,7 @@ public sealed class SaveFile
 
     public void SaveFloat(string key, float value) => Put(key, SaveValue.Of(value));
 
-    /// <summary>Saves a string; one with a lone surrogate cannot be stored and is refused.</summary>
+    /// <summary>Saves a string; one with a lone surrogate is refused.</summary>
     public void SaveString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -80,7 +81,8 @@ public sealed class SaveFile
     /// <summary>Removes the key if it exists; a missing key leaves the file as it is.</summary>
     public void Delete(string key)
     {
-        if (table.Remove(key)) Write();
+        // A table that shrank always fits in a file.
+        if (table.Remove(key)) Write(SaveFileFormat.TrySeal(table, keyring.ForWriting())!);
     }
 
     private bool Has(string key, SaveValueType type) => table.TryGetValue(key, out var value) && value.Type == type;
@@ -90,13 +92,22 @@ public sealed class SaveFile
         ArgumentException.ThrowIfNullOrEmpty(key);
         if (SaveTableCodec.Utf8.GetByteCount(key) > SaveTableCodec.MaxKeyBytes)
             throw new ArgumentException("The key is too long.", nameof(key));
+        bool existed = table.TryGetValue(key, out var previous);
         table[key] = value;
-        Write();
+        if (SaveFileFormat.TrySeal(table, keyring.ForWriting()) is { } file)
+        {
+            Write(file);
+            return;
+        }
+        // Keeping a table that no file can hold would quietly stop every later save from reaching the disk.
+        if (existed) table[key] = previous;
+        else table.Remove(key);
+        throw new ArgumentException("The save file cannot hold this value.", nameof(value));
     }
 
-    private void Write()
+    private void Write(byte[] file)
     {
-        if (!canWrite || SaveFileFormat.TrySeal(table, keyring.ForWriting()) is not { } file) return;
+        if (!canWrite) return;
         try
         {
             fileSystem.WriteAllBytesDurably(TempPath, file);

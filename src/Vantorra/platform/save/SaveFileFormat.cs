@@ -81,7 +81,7 @@ internal static class SaveFileFormat
         {
             aes.Decrypt(file.Slice(NonceOffset, NonceBytes), file[HeaderBytes..^TagBytes], file[^TagBytes..], plain, file[..HeaderBytes]);
         }
-        catch (AuthenticationTagMismatchException)
+        catch (CryptographicException)
         {
             return false;
         }

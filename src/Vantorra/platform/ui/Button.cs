@@ -25,6 +25,9 @@ public sealed class Button : Behaviour
     /// <summary>A finger that pressed this button is on it now; the renderer draws the pressed look.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The screen's main control (play, continue, …): Enter, Space or a gamepad's A press it.</summary>
+    public bool Primary { get; set; }
+
     /// <summary>The scale the renderer draws the button at while it is pressed (1 draws it unchanged).</summary>
     public float PressedScale { get; set; } = 1f;
 

@@ -151,6 +151,36 @@ public sealed class UiEvents
                 button.IsPressed = pressed && button.Interactable && button.IsActiveAndEnabled;
     }
 
+    /// <summary>
+    /// Clicks the top-most shown, responsive primary button, as a keyboard or gamepad press of the screen's main
+    /// control. Returns whether one was found.
+    /// </summary>
+    public bool PressPrimary()
+    {
+        SortCanvases();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (!canvases[i].IsActiveAndEnabled) continue;
+            var button = FindPrimary(canvases[i].Node);
+            if (button is null) continue;
+            button.Click();
+            return true;
+        }
+        return false;
+    }
+
+    private static Button? FindPrimary(SceneNode node)
+    {
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i);
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null) continue;
+            var found = FindPrimary(child);
+            if (found is not null) return found;
+        }
+        return node.GetComponent<Button>() is { Primary: true, Interactable: true, IsActiveAndEnabled: true } button ? button : null;
+    }
+
     private Image? FindTarget(Vec2 screenPosition, out Canvas? canvas)
     {
         for (int i = canvases.Count - 1; i >= 0; i--)

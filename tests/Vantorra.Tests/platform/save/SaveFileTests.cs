@@ -83,6 +83,20 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_value_too_large_for_the_file_is_refused_and_the_file_keeps_its_table()
+    {
+        var file = Open();
+        file.SaveString("name", "Ace");
+
+        Assert.Throws<ArgumentException>(() => file.SaveString("name", new string('x', 1 << 20)));
+
+        Assert.Equal("Ace", file.LoadString("name"));
+        file.SaveInt("playerBest", 4);
+        var reopened = Open();
+        Assert.Equal(("Ace", 4), (reopened.LoadString("name"), reopened.LoadInt("playerBest")));
+    }
+
+    [Fact]
     public void The_password_stays_out_of_the_file_and_of_the_printed_options()
     {
         Open().SaveString("secret", Password);
