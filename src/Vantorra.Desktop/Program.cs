@@ -24,7 +24,6 @@ try
     var engine = new Engine(services, options.Seed, window.Viewport.Width, window.Viewport.Height);
     GameScene.Build(engine);
     engine.Boot();
-    if (Environment.GetEnvironmentVariable("VANTORRA_DEV_SCENE") is not null) DevScene.Add(engine);
 
     using var drawer = new FrameDrawer();
     var input = new InputMapper();

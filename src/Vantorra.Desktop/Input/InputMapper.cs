@@ -52,14 +52,7 @@ public sealed class InputMapper
               Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.MiddleLeft))))
             engine.Input.ReportBackReleased();
 
-        if (PrimaryPressed()) PressPrimary(engine);
-    }
-
-    /// <summary>The one place the keyboard and the pad press the screen's primary control.</summary>
-    private static void PressPrimary(Engine engine)
-    {
-        // The user interface's primary-control call lands with the UI layer; until then this press goes nowhere.
-        _ = engine;
+        if (PrimaryPressed()) engine.Ui.PressPrimary();
     }
 
     private static bool PrimaryPressed() =>
