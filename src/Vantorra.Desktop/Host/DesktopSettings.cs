@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Vantorra.Desktop.Host;
 
@@ -15,6 +16,7 @@ public sealed class DesktopSettings
 
     public int WindowY { get; set; } = int.MinValue;
 
+    [JsonIgnore]
     public bool HasPosition => WindowX != int.MinValue && WindowY != int.MinValue;
 
     /// <summary>The saved settings, or defaults when the file is missing or unreadable.</summary>
