@@ -8,7 +8,7 @@ namespace Vantorra;
 /// </summary>
 public static class RoadTexture
 {
-    public static Texture Create(int size = 256)
+    public static Texture Create(int size = 512)
     {
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
@@ -31,11 +31,18 @@ public static class RoadTexture
 
     private static float Brightness(float u, float v)
     {
-        float lanes = Line(v * 4f, 0.018f) * 0.55f;       // four lanes
-        float bar = Line(u, 0.012f) * 0.9f;                // one cross bar per repeat
-        float fine = Line(u * 4f, 0.01f) * 0.18f;          // faint ticks between the bars
-        float edge = MathF.Max(Smooth(0.03f, 0f, v), Smooth(0.97f, 1f, v));
-        return MathF.Max(MathF.Max(lanes, bar), MathF.Max(fine, edge)) + 0.04f;
+        float lanes = Glow(v * 4f, 0.02f, 0.05f) * 0.6f;   // four lanes
+        float bar = Glow(u, 0.01f, 0.035f);                  // one cross bar per repeat, what shows the speed
+        float fine = Line(u * 4f, 0.008f) * 0.16f;           // faint ticks between the bars
+        float edge = MathF.Max(Smooth(0.035f, 0f, v), Smooth(0.965f, 1f, v));
+        return MathF.Max(MathF.Max(lanes, bar), MathF.Max(fine, edge)) + 0.035f;
+    }
+
+    /// <summary>A line with a soft halo: bright on whole numbers of <paramref name="t"/>, the halo falling off with distance.</summary>
+    private static float Glow(float t, float halfWidth, float halo)
+    {
+        float d = MathF.Abs(t - MathF.Round(t));
+        return MathF.Max(Smooth(halfWidth, halfWidth * 0.4f, d), MathF.Exp(-d / halo) * 0.3f);
     }
 
     /// <summary>1 on whole numbers of <paramref name="t"/>, falling to 0 at <paramref name="halfWidth"/> away.</summary>

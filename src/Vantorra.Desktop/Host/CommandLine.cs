@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Vantorra.Desktop.Host;
+
+/// <summary>Reads the command line; a bad option is reported by a <see cref="CommandLineException"/>.</summary>
+public static class CommandLine
+{
+    public const string HelpText =
+        """
+        Usage: Vantorra.Desktop [options]
+          --frames N           quit after N frames
+          --screenshot FILE    save the last frame as a PNG before quitting
+          --data-dir DIR       folder for the save file, settings and screenshots
+          --seed N             seed of the game's randomness
+          --api-level N        device API level the game sees (default 30; 20 or below is a low device)
+          --size WxH           window size in pixels (default 540x960)
+          --autoplay           let a pilot steer and press the menus
+          --frame-stats        print the median and 99th percentile frame time when quitting
+          --help               show this help
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
+                case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
+                case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--seed": options.Seed = Seed(Value(args, ref i)); break;
+                case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;
+                case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
+                case "--autoplay": options.Autoplay = true; break;
+                case "--frame-stats": options.FrameStats = true; break;
+                case "--help" or "-h": options.ShowHelp = true; break;
+                default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
+            }
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    private static int PositiveInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value <= 0)
+            throw new CommandLineException($"{option} wants a whole number above 0, not '{text}'");
+        return value;
+    }
+
+    private static ulong Seed(string text) =>
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)
+            ? value
+            : throw new CommandLineException($"--seed wants a whole number, not '{text}'");
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w >= GameWindow.MinimumWidth && h >= GameWindow.MinimumHeight && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new CommandLineException(
+            $"--size wants WIDTHxHEIGHT of at least {GameWindow.MinimumWidth}x{GameWindow.MinimumHeight}, not '{text}'");
+    }
+}

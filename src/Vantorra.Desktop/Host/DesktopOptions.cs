@@ -1,0 +1,29 @@
+namespace Vantorra.Desktop.Host;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Where the last frame is saved as a PNG before quitting, if anywhere.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public string? DataDirectory { get; set; }
+
+    public ulong Seed { get; set; } = (ulong)DateTime.UtcNow.Ticks;
+
+    public int ApiLevel { get; set; } = 30;
+
+    public int WindowWidth { get; set; }
+
+    public int WindowHeight { get; set; }
+
+    /// <summary>A pilot steers and presses the menus (read by the game once it has one).</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Print the median and 99th percentile of the frame work time when quitting.</summary>
+    public bool FrameStats { get; set; }
+
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Vantorra;
+using Vantorra.Desktop.Host;
+using Vantorra.Desktop.Input;
+using Vantorra.Desktop.Rendering;
+using Vantorra.Platform;
+
+DesktopOptions options;
+try { options = CommandLine.Parse(args); }
+catch (CommandLineException e) { Console.Error.WriteLine($"vantorra: {e.Message}"); return 2; }
+if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
+
+try
+{
+    string dataDir = DataFolder.Resolve(options.DataDirectory);
+    using var window = new GameWindow(options, DesktopSettings.Load(dataDir), dataDir);
+    var services = new PlatformServices
+    {
+        Device = new DesktopDevice(options.ApiLevel, dataDir),
+        Analytics = new JsonLinesAnalyticsClient(dataDir),
+        FileSystem = new DiskFileSystem(),
+        SaveOptions = new SaveFileOptions(BuildSettings.SavePassword),
+    };
+    var engine = new Engine(services, options.Seed, window.Viewport.Width, window.Viewport.Height);
+    GameScene.Build(engine);
+    engine.Boot();
+
+    using var drawer = new FrameDrawer();
+    var input = new InputMapper();
+    var pauses = new PauseWatcher();
+    var pacer = new FramePacer();
+    var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
+    for (int frame = 1; !window.CloseRequested && !engine.QuitRequested; frame++)
+    {
+        float seconds = pacer.BeginFrame();
+        window.Update();
+        if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
+            engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
+        pauses.Update(engine, window);
+        input.Update(engine, window, seconds);
+        engine.Frame(seconds);
+
+        bool last = options.Frames > 0 && frame >= options.Frames;
+        string? shot = last ? options.ScreenshotPath : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir) : null;
+        drawer.Draw(engine, window, input, shot);
+        stats.Add(pacer.WorkSeconds);
+        if (last) break;
+        pacer.WaitForNextFrame(engine.Rendering.TargetFrameRate);
+    }
+    if (options.FrameStats) Console.WriteLine(stats.Summary());
+    return 0;
+}
+catch (StartupException e)
+{
+    Console.Error.WriteLine($"vantorra: {e.Message}");
+    return 1;
+}

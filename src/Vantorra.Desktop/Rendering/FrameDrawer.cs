@@ -1,0 +1,65 @@
+using Raylib_cs;
+using Vantorra.Desktop.Host;
+using Vantorra.Desktop.Input;
+using Vantorra.Desktop.Ui;
+using Vantorra.Platform;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// One picture per frame: black bars, the 3D view inside the letterboxed 9:16 viewport (offscreen at a lower
+/// resolution when the game asks), then the user interface on top; saves it as a PNG when asked.
+/// </summary>
+public sealed class FrameDrawer : IDisposable
+{
+    private readonly SceneRenderer scene = new();
+    private readonly ReducedResolution reduced = new();
+    private readonly UiRenderer ui;
+
+    public FrameDrawer() => ui = new UiRenderer(scene.Textures);
+
+    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath)
+    {
+        var box = window.Viewport;
+        Raylib.BeginDrawing();
+        UseFramebufferPixels(window);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+
+        if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
+        {
+            reduced.Begin(width, height);
+            scene.Draw(engine, new ViewRect(0, 0, width, height));
+            UseFramebufferPixels(window);
+            reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
+        }
+        else
+        {
+            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height));
+            UseFramebufferPixels(window);
+        }
+
+        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown);
+        if (screenshotPath is not null) Screenshot.Save(screenshotPath, box);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>2D drawing in framebuffer pixels, whatever the screen's DPI scale.</summary>
+    private static void UseFramebufferPixels(GameWindow window)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, window.FramebufferWidth, window.FramebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, window.FramebufferWidth, window.FramebufferHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        reduced.Dispose();
+        scene.Dispose();
+    }
+}

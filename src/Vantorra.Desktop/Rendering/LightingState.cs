@@ -1,0 +1,10 @@
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>This frame's main light as the shader takes it, and the shadow map when there is one.</summary>
+public readonly record struct LightingState(
+    Vec3 Direction,
+    Vec3 Color,
+    Vec3 Ambient,
+    uint ShadowTexture,
+    float ShadowTexel,
+    Matrix4x4 ShadowViewProjection);

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using Vantorra.Platform;
+using Material = Vantorra.Platform.Material;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows and fog),
+/// each given the camera's uniforms the first time a pass uses it.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const int Lit = 1, Shadows = 2, Fog = 4;
+
+    private readonly LitVariant[] variants = new LitVariant[8];
+    private LitVariant? current;
+    private int pass;
+    private Matrix4x4 viewProjection;
+    private Vec3 eye;
+    private LightingState lighting;
+    private RenderSettings? settings;
+
+    public LitShader()
+    {
+        for (int v = 0; v < variants.Length; v++)
+        {
+            // Shadows only ever come with light.
+            if ((v & Shadows) != 0 && (v & Lit) == 0) continue;
+            variants[v] = new LitVariant(Defines(v));
+        }
+    }
+
+    private static string[] Defines(int variant)
+    {
+        var defines = new List<string>();
+        if ((variant & Lit) != 0) defines.Add("LIT");
+        if ((variant & Shadows) != 0) defines.Add("SHADOWS");
+        if ((variant & Fog) != 0) defines.Add("FOG");
+        return defines.ToArray();
+    }
+
+    /// <summary>Starts a camera's pass: its view, the light, the fog and the shadow map (0 when there are no shadows).</summary>
+    public unsafe void BeginPass(in Matrix4x4 viewProj, Vec3 eyePosition, in LightingState light, RenderSettings renderSettings)
+    {
+        // Meshes carry no vertex colours, so the shader reads this value for them: white draws them uncoloured.
+        // It is set every pass: after a draw with a colour array (particles, Raylib's own batch) GL leaves it undefined.
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        pass++;
+        viewProjection = viewProj;
+        eye = eyePosition;
+        lighting = light;
+        settings = renderSettings;
+        current = null;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(light.ShadowTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Picks the variant for this material and object and gives it the object's and material's uniforms.</summary>
+    public void Prepare(in Matrix4x4 world, in Matrix4x4 normal, bool receivesShadows, Material material, ColorF colorScale,
+        uint textureId, bool fogged, float bendLift, float bendOriginZ)
+    {
+        bool shadows = material.Lit && receivesShadows && lighting.ShadowTexture != 0;
+        int index = (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0);
+        var variant = variants[index];
+        if (variant != current)
+        {
+            variant.Use();
+            current = variant;
+        }
+        if (variant.Pass != pass)
+        {
+            variant.SetPass(viewProjection, eye, lighting, settings!);
+            variant.Pass = pass;
+        }
+        variant.SetObject(world, normal);
+        variant.SetMaterial(material, colorScale, textureId, shadows, bendLift, bendOriginZ);
+    }
+
+    public void Dispose()
+    {
+        foreach (var variant in variants) variant?.Dispose();
+    }
+}

@@ -1,0 +1,144 @@
+using Raylib_cs;
+using Vantorra.Platform;
+using BlendMode = Vantorra.Platform.BlendMode;
+using Material = Vantorra.Platform.Material;
+using Mesh = Vantorra.Platform.Mesh;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// Draws CPU particles through the lit shader: camera-facing quads with a soft round sprite (or the material's
+/// texture), coloured per particle, written into one reused vertex buffer; or, when the renderer names a mesh,
+/// that mesh per particle. Additive materials add light; the rest blend over what is behind.
+/// </summary>
+public sealed unsafe class ParticleDrawer : IDisposable
+{
+    private const int FloatsPerVertex = 12;
+
+    private static readonly Vec3 TumbleAxis = Vec3.Normalize(new Vec3(1f, 1f, 0.5f));
+
+    private readonly Texture sprite = ParticleSprite.Create();
+    private float[] vertices = Array.Empty<float>();
+    private uint vertexArray, vertexBuffer, indexBuffer;
+    private int capacity;
+
+    /// <summary>Draws one system for a camera whose right and up directions (renderer space) face the quads to it.</summary>
+    public void Draw(in ParticleItem item, Vec3 cameraRight, Vec3 cameraUp, Vec3 eye, LitShader lit, TextureCache textures,
+        MeshCache meshes, long frame, float bendLift, bool fogged)
+    {
+        var material = item.Renderer.SharedMaterial!;
+        float bend = material.IgnoresWorldBend ? 0f : bendLift;
+        Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        if (item.Renderer.Mesh is { } mesh) DrawMeshes(item, mesh, material, eye, lit, textures, meshes, frame, bend, fogged);
+        else DrawQuads(item, cameraRight, cameraUp, eye, material, lit, textures, frame, bend, fogged);
+    }
+
+    private void DrawQuads(in ParticleItem item, Vec3 right, Vec3 up, Vec3 eye, Material material, LitShader lit,
+        TextureCache textures, long frame, float bend, bool fogged)
+    {
+        var particles = item.System.Particles;
+        EnsureCapacity(particles.Length);
+        var facing = Vec3.Normalize(Vec3.Cross(right, up));
+        bool world = item.System.WorldSpace;
+        int v = 0;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            var centre = world ? GameSpace.ToGl(particle.Position) : Vec3.Transform(GameSpace.ToGl(particle.Position), item.World);
+            float half = particle.Size * 0.5f;
+            float turn = -particle.Rotation * MathF.PI / 180f;
+            var r = (right * MathF.Cos(turn) + up * MathF.Sin(turn)) * half;
+            var u = (up * MathF.Cos(turn) - right * MathF.Sin(turn)) * half;
+            var c = particle.Color;
+            v = Corner(v, centre - r - u, 0f, 1f, facing, c);
+            v = Corner(v, centre + r - u, 1f, 1f, facing, c);
+            v = Corner(v, centre + r + u, 1f, 0f, facing, c);
+            v = Corner(v, centre - r + u, 0f, 0f, facing, c);
+        }
+        fixed (float* data = vertices) Rlgl.UpdateVertexBuffer(vertexBuffer, data, v * sizeof(float), 0);
+
+        lit.Prepare(Matrix4x4.Identity, Matrix4x4.Identity, false, material, ColorF.White,
+            textures.Get(material.MainTexture ?? sprite, frame), fogged, bend, eye.Z);
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.DrawVertexArrayElements(0, particles.Length * 6, null);
+        Rlgl.DisableVertexArray();
+    }
+
+    private int Corner(int v, Vec3 p, float s, float t, Vec3 normal, ColorF c)
+    {
+        var f = vertices;
+        f[v] = p.X; f[v + 1] = p.Y; f[v + 2] = p.Z;
+        f[v + 3] = s; f[v + 4] = t;
+        f[v + 5] = normal.X; f[v + 6] = normal.Y; f[v + 7] = normal.Z;
+        f[v + 8] = c.R; f[v + 9] = c.G; f[v + 10] = c.B; f[v + 11] = c.A;
+        return v + FloatsPerVertex;
+    }
+
+    private static void DrawMeshes(in ParticleItem item, Mesh mesh, Material material, Vec3 eye, LitShader lit,
+        TextureCache textures, MeshCache meshes, long frame, float bend, bool fogged)
+    {
+        var parts = meshes.Get(mesh, frame).Parts;
+        uint texture = textures.Get(material.MainTexture, frame);
+        bool world = item.System.WorldSpace;
+        var particles = item.System.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            // Pieces tumble about a slanted axis, so a spin shows more than one face.
+            var spin = Quaternion.CreateFromAxisAngle(TumbleAxis, particle.Rotation * MathF.PI / 180f);
+            var local = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateFromQuaternion(spin) *
+                        Matrix4x4.CreateTranslation(particle.Position);
+            var model = world ? GameSpace.ToGl(local) : GameSpace.ToGl(local) * item.World;
+            Matrix4x4.Invert(model, out var inverse);
+            lit.Prepare(model, Matrix4x4.Transpose(inverse), false, material, particle.Color, texture, fogged, bend, eye.Z);
+            for (int p = 0; p < parts.Count; p++)
+            {
+                Rlgl.EnableVertexArray(parts[p].VertexArray);
+                Rlgl.DrawVertexArrayElements(0, parts[p].IndexCount, null);
+            }
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Grows the buffers to hold this many quads; only when a system outgrows every earlier one.</summary>
+    private void EnsureCapacity(int quads)
+    {
+        if (quads <= capacity) return;
+        Release();
+        capacity = Math.Max(quads, Math.Max(256, capacity * 2));
+        vertices = new float[capacity * 4 * FloatsPerVertex];
+        var indices = new ushort[capacity * 6];
+        for (int q = 0; q < capacity; q++)
+        {
+            int i = q * 6, v = q * 4;
+            // Counter-clockwise in the renderer's space, seen from the camera.
+            indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
+        }
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (float* data = vertices) vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(float), true);
+        const int stride = FloatsPerVertex * sizeof(float);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, stride, 5 * sizeof(float));
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, stride, 8 * sizeof(float));
+        Rlgl.EnableVertexAttribute(3);
+        fixed (ushort* data = indices) indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+    }
+
+    private void Release()
+    {
+        if (vertexArray == 0) return;
+        Rlgl.UnloadVertexBuffer(vertexBuffer);
+        Rlgl.UnloadVertexBuffer(indexBuffer);
+        Rlgl.UnloadVertexArray(vertexArray);
+        vertexArray = 0;
+    }
+
+    public void Dispose() => Release();
+}

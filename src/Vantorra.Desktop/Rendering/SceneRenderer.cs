@@ -1,0 +1,207 @@
+using Raylib_cs;
+using Vantorra.Platform;
+using Material = Vantorra.Platform.Material;
+using BlendMode = Vantorra.Platform.BlendMode;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: the shadow map from the main light, then every enabled camera in ascending depth,
+/// each drawing the renderers of its layers through the lit shader, opaque first, then transparent and
+/// additive ones from back to front.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>A bend of 1 lifts the world 30 units at 400 units ahead of the camera.</summary>
+    public const float BendLiftPerSquaredUnit = 30f / (400f * 400f);
+
+    private const int ShadowMapSize = 2048;
+
+    private readonly SceneCollector scene = new();
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LitShader lit = new();
+    private readonly ShadowMap shadowMap = new(ShadowMapSize);
+    private readonly ParticleDrawer particleDrawer = new();
+    private readonly List<int> particleOrder = new();
+    private readonly List<TransparentDraw> transparent = new();
+    private long frame;
+
+    public bool ShadowsAvailable => shadowMap.Available;
+
+    public TextureCache Textures => textures;
+
+    public void Draw(Engine engine, ViewRect target)
+    {
+        frame++;
+        scene.Collect(engine.Root);
+        var settings = engine.Rendering;
+        var lighting = Lighting(settings);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableScissorTest();
+        for (int c = 0; c < scene.Cameras.Count; c++) DrawCamera(scene.Cameras[c], target, settings, lighting);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+
+        if (settings.ReleaseUnusedAssetsRequested)
+        {
+            meshes.ReleaseUnusedSince(frame);
+            textures.ReleaseUnusedSince(frame);
+            settings.ReleaseUnusedAssetsRequested = false;
+        }
+    }
+
+    private LightingState Lighting(RenderSettings settings)
+    {
+        var main = scene.MainLight;
+        var direction = main is null ? -Vec3.UnitY : Forward(scene.MainLightWorld);
+        var color = main is null ? Vec3.Zero : new Vec3(main.Color.R, main.Color.G, main.Color.B) * main.Intensity;
+        var ambient = main is null ? Vec3.One : new Vec3(main.Ambient.R, main.Ambient.G, main.Ambient.B);
+
+        if (scene.ShadowLight is null || !shadowMap.Available || !TryFindShadowCamera(out var camera))
+            return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
+        float bend = BendLift(settings, camera.Camera);
+        shadowMap.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
+        return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.Texel, shadowMap.ViewProjection);
+    }
+
+    /// <summary>The main view: the last-drawn camera that bends the world (else the last camera).</summary>
+    private bool TryFindShadowCamera(out CameraItem camera)
+    {
+        camera = default;
+        var cameras = scene.Cameras;
+        if (cameras.Count == 0) return false;
+        camera = cameras[^1];
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            if (!cameras[i].Camera.BendsWorld) continue;
+            camera = cameras[i];
+            break;
+        }
+        return true;
+    }
+
+    private void DrawCamera(in CameraItem camera, ViewRect target, RenderSettings settings, in LightingState lighting)
+    {
+        var cam = camera.Camera;
+        Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
+        Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
+        Rlgl.EnableDepthMask();
+        if (cam.Clear == CameraClear.Color)
+        {
+            var bg = cam.BackgroundColor.ToRgba8();
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            // Depth only: the colour mask keeps the earlier cameras' picture through the clear.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        var viewProjection = camera.View * ClipSpace.Perspective(cam.FieldOfView, target.Aspect, cam.NearClip, cam.FarClip);
+        lit.BeginPass(viewProjection, camera.Position, lighting, settings);
+        float bend = BendLift(settings, cam);
+        var eye = camera.Position;
+
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        transparent.Clear();
+        var items = scene.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!Layers.Contains(cam.CullingMask, item.Layer)) continue;
+            var materials = item.Renderer.SharedMaterials;
+            var parts = meshes.Get(item.Renderer.Mesh!, frame).Parts;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                int m = parts[p].MaterialIndex;
+                if (m >= materials.Length) continue;
+                if (materials[m].Blend != BlendMode.Opaque)
+                {
+                    float distance = Vec3.DistanceSquared(item.World.Translation, eye);
+                    transparent.Add(new TransparentDraw(i, p, item.Renderer.SortingOrder, distance));
+                    continue;
+                }
+                DrawPart(item, parts[p], materials[m], bend, eye.Z, settings);
+            }
+        }
+
+        transparent.Sort(BackToFront.Instance);
+        Rlgl.DisableDepthMask();
+        for (int t = 0; t < transparent.Count; t++)
+        {
+            var draw = transparent[t];
+            var item = items[draw.Item];
+            var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[draw.Part];
+            var material = item.Renderer.SharedMaterials[part.MaterialIndex];
+            Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawPart(item, part, material, bend, eye.Z, settings);
+        }
+        DrawParticles(camera, bend, settings);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    /// <summary>The camera's particle systems after everything else, by sorting order, then the farthest first.</summary>
+    private void DrawParticles(in CameraItem camera, float bend, RenderSettings settings)
+    {
+        var systems = scene.Particles;
+        var eye = camera.Position;
+        particleOrder.Clear();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (!Layers.Contains(camera.Camera.CullingMask, systems[i].Layer)) continue;
+            int at = particleOrder.Count;
+            while (at > 0 && DrawsAfter(systems[particleOrder[at - 1]], systems[i], eye)) at--;
+            particleOrder.Insert(at, i);
+        }
+        if (particleOrder.Count == 0) return;
+        var right = Vec3.Normalize(Vec3.Cross(camera.Forward, camera.Up));
+        var up = Vec3.Normalize(Vec3.Cross(right, camera.Forward));
+        for (int i = 0; i < particleOrder.Count; i++)
+        {
+            var item = systems[particleOrder[i]];
+            var material = item.Renderer.SharedMaterial!;
+            particleDrawer.Draw(item, right, up, eye, lit, textures, meshes, frame, bend, settings.FogEnabled && !material.IgnoresFog);
+        }
+    }
+
+    private static bool DrawsAfter(in ParticleItem a, in ParticleItem b, Vec3 eye)
+    {
+        if (a.Renderer.SortingOrder != b.Renderer.SortingOrder) return a.Renderer.SortingOrder > b.Renderer.SortingOrder;
+        return Vec3.DistanceSquared(a.World.Translation, eye) < Vec3.DistanceSquared(b.World.Translation, eye);
+    }
+
+    private unsafe void DrawPart(in DrawItem item, in GpuMeshPart part, Material material, float bend, float bendOriginZ,
+        RenderSettings settings)
+    {
+        lit.Prepare(item.World, item.Normal, item.Renderer.ReceiveShadows, material, ColorF.White,
+            textures.Get(material.MainTexture, frame), settings.FogEnabled && !material.IgnoresFog,
+            material.IgnoresWorldBend ? 0f : bend, bendOriginZ);
+        Rlgl.EnableVertexArray(part.VertexArray);
+        Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
+    }
+
+    private static float BendLift(RenderSettings settings, Camera camera) =>
+        settings.WorldBendEnabled && camera.BendsWorld ? settings.WorldBend * BendLiftPerSquaredUnit : 0f;
+
+    private static Vec3 Forward(in Matrix4x4 world) => Vec3.Normalize(new Vec3(world.M31, world.M32, world.M33));
+
+    public void Dispose()
+    {
+        particleDrawer.Dispose();
+        shadowMap.Dispose();
+        lit.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+}

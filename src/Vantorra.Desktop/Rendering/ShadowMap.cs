@@ -1,0 +1,110 @@
+using Raylib_cs;
+using Vantorra.Platform;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// Hard shadows from the main light: a depth render from the light through an orthographic box around the
+/// near road in front of the main camera. The box moves in whole texels, so shadow edges do not crawl as
+/// the camera follows the ship. When the GPU cannot render into a depth texture there are no shadows.
+/// </summary>
+public sealed class ShadowMap : IDisposable
+{
+    private const float HalfExtent = 55f;
+    private const float AheadOfCamera = 40f;
+    private const float DepthRange = 300f;
+
+    private readonly ShaderProgram shader;
+    private readonly int model, light, bend;
+    private readonly uint framebuffer;
+    private readonly int size;
+
+    public ShadowMap(int size)
+    {
+        this.size = size;
+        shader = new ShaderProgram("depth");
+        model = shader.Location("matModel");
+        light = shader.Location("matLight");
+        bend = shader.Location("bend");
+
+        framebuffer = Rlgl.LoadFramebuffer();
+        TextureId = Rlgl.LoadTextureDepth(size, size, false);
+        if (framebuffer != 0 && TextureId != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            Available = Rlgl.FramebufferComplete(framebuffer);
+        }
+        Rlgl.DisableFramebuffer();
+    }
+
+    public bool Available { get; }
+
+    public uint TextureId { get; }
+
+    public float Texel => 1f / size;
+
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>Renders the depth of every opaque shadow caster the camera sees, bent as the camera bends the world.</summary>
+    public void Render(IReadOnlyList<DrawItem> items, MeshCache meshes, long frame, in CameraItem camera, Vec3 lightDirection,
+        float bendLift)
+    {
+        ViewProjection = LightBox(camera, lightDirection);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        shader.Use();
+        ShaderProgram.Set(light, ViewProjection);
+        int mask = camera.Camera.CullingMask;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.Renderer.CastShadows || !Layers.Contains(mask, item.Layer)) continue;
+            var materials = item.Renderer.SharedMaterials;
+            var parts = meshes.Get(item.Renderer.Mesh!, frame).Parts;
+            bool modelSet = false;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                var part = parts[p];
+                if (part.MaterialIndex >= materials.Length || materials[part.MaterialIndex].Blend != Platform.BlendMode.Opaque) continue;
+                if (!modelSet)
+                {
+                    ShaderProgram.Set(model, item.World);
+                    modelSet = true;
+                }
+                ShaderProgram.Set(bend, new Vec2(materials[part.MaterialIndex].IgnoresWorldBend ? 0f : bendLift, camera.Position.Z));
+                Rlgl.EnableVertexArray(part.VertexArray);
+                unsafe { Rlgl.DrawVertexArrayElements(0, part.IndexCount, null); }
+            }
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableFramebuffer();
+    }
+
+    private Matrix4x4 LightBox(in CameraItem camera, Vec3 lightDirection)
+    {
+        var ahead = camera.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vec3.Normalize(ahead) : Vec3.UnitZ;
+        var centre = camera.Position with { Y = 0f } + ahead * AheadOfCamera;
+
+        var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY;
+        var view = Matrix4x4.CreateLookAt(Vec3.Zero, lightDirection, up);
+        var c = Vec3.Transform(centre, view);
+        float texel = 2f * HalfExtent / size;
+        float x = MathF.Round(c.X / texel) * texel;
+        float y = MathF.Round(c.Y / texel) * texel;
+        var projection = ClipSpace.Orthographic(x - HalfExtent, x + HalfExtent, y - HalfExtent, y + HalfExtent,
+            -c.Z - DepthRange / 2f, -c.Z + DepthRange / 2f);
+        return view * projection;
+    }
+
+    public void Dispose()
+    {
+        // Unloading the framebuffer deletes its depth texture too.
+        Rlgl.UnloadFramebuffer(framebuffer);
+        shader.Dispose();
+    }
+}
