@@ -22,8 +22,9 @@ try
         SaveOptions = new SaveFileOptions(BuildSettings.SavePassword),
     };
     var engine = new Engine(services, options.Seed, window.Viewport.Width, window.Viewport.Height);
-    GameScene.Build(engine);
+    var main = GameScene.Build(engine).GetComponent<MainScript>()!;
     engine.Boot();
+    var pilot = options.Autoplay ? new Pilot(main) : null;
 
     using var drawer = new FrameDrawer();
     var input = new InputMapper();
@@ -38,6 +39,7 @@ try
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(engine, window);
         input.Update(engine, window, seconds);
+        pilot?.Step();
         engine.Frame(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;

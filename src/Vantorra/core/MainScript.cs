@@ -20,6 +20,7 @@ public sealed partial class MainScript : Behaviour
     public StorageManager storageManager = null!;
     public HelperManager helperManager = null!;
     public AnalyticsManager analyticsManager = null!;
+    public AudioManager AudioManager = null!;
 
     // ---- material property handles --------------------------------------------------------
 
@@ -78,6 +79,9 @@ public sealed partial class MainScript : Behaviour
         storageManager = Required<StorageManager>();
         helperManager = Required<HelperManager>();
         analyticsManager = Required<AnalyticsManager>();
+        AudioManager = Required<AudioManager>();
+        leaderboardsManager = Required<LeaderboardsManager>();
+        achievementsManager = Required<AchievementsManager>();
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
         shaderReflectColor = Material.PropertyToId(Material.ReflectColorName);
@@ -107,30 +111,124 @@ public sealed partial class MainScript : Behaviour
         Engine.Rendering.NeverSleep = true;
 
         mainCamera = Required<Camera>();
+        CreateCallbacks();
+    }
+
+    /// <summary>Every tween and event callback as one delegate, made once, so starting them allocates nothing.</summary>
+    private void CreateCallbacks()
+    {
+        onUpdateProgressBarColor = OnUpdateProgressBarColor;
+        onUpdateWallHitFX = OnUpdateWallHitFX;
+        onCompleteWallHitFX = OnCompleteWallHitFX;
+        onUpdateBackgroundColor = OnUpdateBackgroundColor;
+        onUpdateFogColor = OnUpdateFogColor;
+        onUpdateRoadReflectionColor = OnUpdateRoadReflectionColor;
+        onUpdateRoadEmissionColor = OnUpdateRoadEmissionColor;
+        onUpdateRoadSpecularColor = OnUpdateRoadSpecularColor;
+        onUpdateWallColor = OnUpdateWallColor;
+        onUpdateWallRimColor = OnUpdateWallRimColor;
+        onUpdateWallSpecularColor = OnUpdateWallSpecularColor;
+        onUpdateFloorChange = OnUpdateFloorChange;
+        onFloorChangeAnimationComplete = OnFloorChangeAnimationComplete;
+        onMultiplierIncreaseAnimationCompleted = OnMultiplierIncreaseAnimationCompleted;
+        onSpeedIncreaseCompleted = OnSpeedIncreaseCompleted;
+        onUpdateCurveY = OnUpdateCurveY;
+        onRoadAnimationCompleted = OnRoadAnimationCompleted;
+        onUpdateMainMenuTransition = OnUpdateMainMenuTransition;
+        onUpdateIngameTransition = OnUpdateIngameTransition;
+        onMainMenuToGameHalfway = OnMainMenuToGameHalfway;
+        onMainMenuToGameComplete = OnMainMenuToGameComplete;
+        onGameOverToMainMenuHalfway = OnGameOverToMainMenuHalfway;
+        onGameOverToMainMenuCompleted = OnGameOverToMainMenuCompleted;
+        onUpdateShowContinueMenu = OnUpdateShowContinueMenu;
+        onContinueMenuVisible = OnContinueMenuVisible;
+        onContinueMenuClosedShowGameOver = OnContinueMenuClosedShowGameOver;
+        onContinueMenuClosedContinueGame = OnContinueMenuClosedContinueGame;
+        onGameOverPlayButtonShown = OnGameOverPlayButtonShown;
+        onTutorialAnimationUpdate = OnTutorialAnimationUpdate;
+        onTutorialAnimationInverseUpdate = OnTutorialAnimationInverseUpdate;
+        onTutorialAnimationFadeInComplete = OnTutorialAnimationFadeInComplete;
+        onTutorialAnimationFadeOutComplete = OnTutorialAnimationFadeOutComplete;
+        onTutorialIconShown = OnTutorialIconShown;
+        onUpdateExitGameMenu = OnUpdateExitGameMenu;
+        onExitGameMenuOpened = OnExitGameMenuOpened;
+        onExitGameMenuClosed = OnExitGameMenuClosed;
+        onPlayerHitWall = OnPlayerHitWall;
+        onLeaderboardLoggedIn = OnLeaderboardLoggedIn;
+        onLeaderboardLoggedOut = OnLeaderboardLoggedOut;
+    }
+
+    private Action<SceneNode> onPlayerHitWall = null!;
+    private Action onLeaderboardLoggedIn = null!, onLeaderboardLoggedOut = null!;
+
+    protected internal override void OnEnable()
+    {
+        PlayerScript.OnPlayerHitWall += onPlayerHitWall;
+        LeaderboardsManager.OnLeaderboardLoggedIn += onLeaderboardLoggedIn;
+        LeaderboardsManager.OnLeaderboardLoggedOut += onLeaderboardLoggedOut;
+    }
+
+    protected internal override void OnDisable()
+    {
+        PlayerScript.OnPlayerHitWall -= onPlayerHitWall;
+        LeaderboardsManager.OnLeaderboardLoggedIn -= onLeaderboardLoggedIn;
+        LeaderboardsManager.OnLeaderboardLoggedOut -= onLeaderboardLoggedOut;
     }
 
     protected internal override void Start()
     {
+        MeasureCanvas();
+        menuCanvas.Node.SetActive(true);
+        ingameCanvas.Node.SetActive(false);
+        progressBar.SizeDelta = new Vec2(-canvasScaledWidth, progressBar.SizeDelta.Y);
+        progressBarImage.Color = colorProgressBarNormal;
+
         if (storageManager.HasBool(SavedKeys.SettingsShadows)) settingsShadows = storageManager.LoadBool(SavedKeys.SettingsShadows);
         ApplyShadowSetting();
 
         userHighscore = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
+        highscoreLabel.SetNumber(userHighscore);
         playerShip = storageManager.HasInt(SavedKeys.PlayerShip) ? storageManager.LoadInt(SavedKeys.PlayerShip) : 0;
-
         tutorialCompleted = storageManager.HasLong(SavedKeys.TutorialCompleted) && storageManager.LoadLong(SavedKeys.TutorialCompleted) > 0;
         if (storageManager.HasInt(SavedKeys.GamesToShowGuideFinger))
             gamesToShowGuideFinger = storageManager.LoadInt(SavedKeys.GamesToShowGuideFinger);
 
+        wallPools = new IPool<SceneNode>[wallPoolTemplates.Length];
+        for (int k = 0; k < wallPoolTemplates.Length; k++)
+            wallPools[k] = new SceneObjectPool(wallPoolTemplates[k], wallPoolSize, null);
+
+        CreateShipNodes();
+        ChangeColorScheme();
+
+        AudioManager.ActivateMenuAudio(0f);
         analyticsManager.LogEvent(AnalyticsEvents.GameStart);
+
+        rectButtonInventory.AnchoredPosition = new Vec2(-200f, 90f);
+        rectButtonSettings.AnchoredPosition = new Vec2(-100f, 90f);
+        rectButtonGPGLogin.AnchoredPosition = new Vec2(0f, 90f);
+        rectButtonGPGLeaderboards.AnchoredPosition = new Vec2(100f, 90f);
+        rectButtonGPGAchievements.AnchoredPosition = new Vec2(200f, 90f);
+        DisableGPGButtons();
+        rectMusicButton.AnchoredPosition = new Vec2(-50f, 246f);
+        rectSoundButton.AnchoredPosition = new Vec2(50f, 246f);
 
         if (!storageManager.HasLong(SavedKeys.Firstboot))
             storageManager.SaveLong(SavedKeys.Firstboot, helperManager.UnixTimeNow());
 
-        gameState = GameState.InitializingMenu;
-        gameState = GameState.Menu;
+        ShowMainMenu();
     }
 
-    private void ApplyShadowSetting() => mainLight.Shadows = settingsShadows ? LightShadows.Hard : LightShadows.None;
+    /// <summary>Canvas units per screen pixel along the axis the menu canvas's scaler matches, and its size.</summary>
+    private void MeasureCanvas()
+    {
+        var scaler = menuCanvas.GetComponent<CanvasScaler>()!;
+        canvasScale = 1f;
+        if (MathF.Abs(scaler.MatchWidthOrHeight) < 1e-5f) canvasScale = scaler.ReferenceResolution.X / Engine.Screen.Width;
+        else if (MathF.Abs(scaler.MatchWidthOrHeight - 1f) < 1e-5f) canvasScale = scaler.ReferenceResolution.Y / Engine.Screen.Height;
+        var size = scaler.CanvasSize;
+        canvasScaledWidth = size.X;
+        canvasScaledHeight = size.Y;
+    }
 
     private T Required<T>() where T : Component =>
         GetComponent<T>() ?? throw new InvalidOperationException($"The controller's node has no {typeof(T).Name}.");

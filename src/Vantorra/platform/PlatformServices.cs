@@ -12,6 +12,9 @@ public sealed class PlatformServices
 
     public required ISaveFileSystem FileSystem { get; init; }
 
+    /// <summary>The game service for sign-in, the leaderboard and achievements.</summary>
+    public ISocialClient Social { get; init; } = new OfflineSocialClient();
+
     /// <summary>The password and key-derivation cost of the save file.</summary>
     public required SaveFileOptions SaveOptions { get; init; }
 }

@@ -14,6 +14,19 @@ public static class BuildSettings
 
     public const string AnalyticsApiKey = "VNTRA7K2Q9X4M8P1Z6C3";
 
+    public const string ApplicationId = "com.orvandel.vantorra";
+
+    /// <summary>The game service's leaderboard, and the name setting that must be present to send scores.</summary>
+    public const string LeaderboardId = "CgkIvNtR4qLmEhAQAQ";
+    public const string LeaderboardName = ApplicationId + ".leaderboard.1";
+
+    /// <summary>The six achievements' identifiers, by slot.</summary>
+    public static readonly string[] AchievementIds =
+    {
+        "CgkIvNtR4qLmEhAQAg", "CgkIvNtR4qLmEhAQAw", "CgkIvNtR4qLmEhAQBA",
+        "CgkIvNtR4qLmEhAQBQ", "CgkIvNtR4qLmEhAQBg", "CgkIvNtR4qLmEhAQBw",
+    };
+
     public static string SavePassword =>
         Environment.GetEnvironmentVariable(SavePasswordVariable) is { Length: > 0 } fromEnvironment
             ? fromEnvironment

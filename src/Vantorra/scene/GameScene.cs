@@ -2,14 +2,42 @@ using Vantorra.Platform;
 
 namespace Vantorra;
 
-/// <summary>Builds the whole scene of the game under the engine's root; both hosts call it before the scene starts.</summary>
+/// <summary>
+/// Builds the whole scene of the game under the engine's root, as a level file would: the world, the
+/// controller's node with every manager, the templates, the effects and the interface, with every scene
+/// reference of the controller set. Both hosts call it before the scene starts.
+/// </summary>
 public static class GameScene
 {
     public static SceneNode Build(Engine engine)
     {
         var world = WorldContent.Build(engine.Root);
+        var controller = BuildController(world);
+        var main = controller.GetComponent<MainScript>()!;
+        SetWorldReferences(world, main);
+        BuildTemplates(world, main);
+        BuildShip(world, main);
+        FxContent.Build(world.World, main);
 
-        var controller = world.MainCameraGroup.AddChild("Game");
+        var ui = engine.Root.AddChild("Interface");
+        HudLayout.Build(ui, main);
+        MenuLayout.Build(ui, main);
+        PopupLayout.Build(main);
+        main.newGamePopup = ui.AddChild("NewGamePopup");
+        main.newGamePopup.SetActive(false);
+        main.inventoryCanvas = ui.AddChild("InventoryCanvas");
+        main.inventoryCanvas.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>
+    /// The node of the main camera and every manager. It hangs below a shake node in the camera group, so the
+    /// shake, the sector lurch and the follow each move a node of their own.
+    /// </summary>
+    private static SceneNode BuildController(WorldContent world)
+    {
+        var shake = world.MainCameraGroup.AddChild("CameraShake");
+        var controller = shake.AddChild("Game");
         controller.LocalEulerAngles = new Vec3(14f, 0f, 0f);
         controller.AddComponent(new Camera
         {
@@ -22,12 +50,49 @@ public static class GameScene
         controller.AddComponent<StorageManager>();
         controller.AddComponent<HelperManager>();
         controller.AddComponent<AnalyticsManager>();
+        controller.AddComponent<AudioManager>();
+        controller.AddComponent<LeaderboardsManager>();
+        controller.AddComponent<AchievementsManager>();
         var main = controller.AddComponent<MainScript>();
+        main.cameraShake = shake.AddComponent<CameraShake>();
+        return controller;
+    }
+
+    private static void SetWorldReferences(WorldContent world, MainScript main)
+    {
         main.mainLight = world.MainLight.GetComponent<Light>()!;
         main.roadMaterial = world.RoadMaterial;
         main.roadMeshRenderer = world.RoadRenderer;
         main.roadChangeEffectMaterial = world.RoadChangeEffectMaterial;
         main.roadChangeEffectMeshRenderer = world.RoadChangeEffectRenderer;
-        return controller;
+        main.backgroundMaterial = world.BackgroundMaterial;
+        main.wallMaterial = world.WallMaterial;
+        main.mainCameraGroup = world.MainCameraGroup;
+        main.backgroundCamera = world.BackgroundCamera;
+        main.inGameFloor = world.InGameFloor;
+        main.inGameWalls = world.InGameWalls;
+        main.playerParentObject = world.PlayerParent;
+        main.colorSchemes = ColorSchemes.Create();
+    }
+
+    private static void BuildTemplates(WorldContent world, MainScript main)
+    {
+        var templates = world.World.AddChild("Templates");
+        templates.SetActive(false);
+        main.wallPoolTemplates = WallTemplates.Build(templates, world.WallMaterial);
+        main.shipTemplates = ShipModels.Build(templates);
+        main.shipContainer = world.World.AddChild("ShipContainer");
+        main.shipContainer.SetActive(false);
+    }
+
+    /// <summary>The ship's trigger volume: a box a little smaller than the hull, so only clear touches count.</summary>
+    private static void BuildShip(WorldContent world, MainScript main)
+    {
+        var trigger = world.PlayerParent.AddChild("Trigger");
+        trigger.LocalPosition = new Vec3(0f, 0.6f, 0f);
+        trigger.AddComponent(new BoxCollider { Size = new Vec3(1.5f, 0.6f, 2.4f) });
+        trigger.AddComponent<TriggerVolume>();
+        trigger.AddComponent<PlayerScript>();
+        world.PlayerParent.SetActive(false);
     }
 }

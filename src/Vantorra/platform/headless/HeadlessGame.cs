@@ -17,10 +17,12 @@ public sealed class HeadlessGame : IDisposable
     {
         Options = options;
         analytics = new RecordingAnalyticsClient();
+        Social = options.Social ?? new ScriptedSocialClient();
         var services = new PlatformServices
         {
             Device = new HeadlessDevice(options),
             Analytics = analytics,
+            Social = Social,
             FileSystem = options.FileSystem ?? new DiskFileSystem(),
             SaveOptions = new SaveFileOptions(options.SavePassword ?? BuildSettings.SavePassword, options.SaveIterations),
         };
@@ -28,11 +30,18 @@ public sealed class HeadlessGame : IDisposable
         controller = GameScene.Build(Engine);
         Main = controller.GetComponent<MainScript>() ?? throw new InvalidOperationException("The scene has no controller.");
         Engine.Boot();
+        if (options.Autoplay) Pilot = new Pilot(Main);
     }
+
+    /// <summary>The pilot when the game plays itself.</summary>
+    public Pilot? Pilot { get; }
 
     public HeadlessOptions Options { get; }
 
     public Engine Engine { get; }
+
+    /// <summary>The scripted game service; tests set its answers.</summary>
+    public ScriptedSocialClient Social { get; }
 
     /// <summary>The game controller.</summary>
     public MainScript Main { get; }
@@ -53,7 +62,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
-        Engine.Input.ReportTouch(touching, touchPosition);
+        Social.DeliverAnswers();
+        if (Pilot is not null) Pilot.Step();
+        else Engine.Input.ReportTouch(touching, touchPosition);
         Engine.Frame(seconds);
     }
 

@@ -28,6 +28,12 @@ public sealed class HeadlessOptions
     /// <summary>Key-derivation cost for new save files. Tests may lower it for speed; the desktop never does.</summary>
     public int SaveIterations { get; init; } = SaveFileOptions.DefaultIterations;
 
+    /// <summary>A pilot plays: it steers through touches and presses each screen's main control.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The game service's scripted answers; sign-in is refused when unset.</summary>
+    public ScriptedSocialClient? Social { get; init; }
+
     /// <summary>The disk the save goes through; tests inject failing ones.</summary>
     public ISaveFileSystem? FileSystem { get; init; }
 }

@@ -1,0 +1,258 @@
+using Vantorra.Platform;
+
+namespace Vantorra;
+
+// The main menu with its ship-less road under a swaying world, and the two cover fades between it and a run.
+public sealed partial class MainScript
+{
+    public bool isAnimatingMenu;
+    public bool animateTransitionLogo;
+    public float roadAnimationFrom;
+    public float roadAnimationTo;
+
+    public Canvas menuCanvas = null!;
+    public SceneNode mainMenu = null!;
+    public SceneNode mainMenuLogo = null!;
+    public Image mainMenuTransition = null!;
+    public Label mainMenuTransitionLogo = null!;
+    public Canvas ingameCanvas = null!;
+    public Image ingameTransition = null!;
+    public Label ingameTransitionLogo = null!;
+    public Rgba8 colorTransitionBackground;
+    public SceneNode backButton = null!;
+    public SceneNode backgroundCamera = null!;
+    public RectTransform rectProgressBackground = null!;
+    public RectTransform rectScoreLabel = null!;
+    public RectTransform rectMultiplierLabel = null!;
+    public Label highscoreLabel = null!;
+
+    private Action<float> onUpdateCurveY = null!, onUpdateMainMenuTransition = null!, onUpdateIngameTransition = null!;
+    private Action onRoadAnimationCompleted = null!, onMainMenuToGameHalfway = null!, onMainMenuToGameComplete = null!,
+        onGameOverToMainMenuHalfway = null!, onGameOverToMainMenuCompleted = null!;
+
+    public void ShowMainMenu()
+    {
+        gameState = GameState.InitializingMenu;
+        backButton.SetActive(false);
+        mainMenu.SetActive(true);
+        playerParentObject.Position = Vec3.Zero;
+        var camera = mainCameraGroup.Position;
+        mainCameraGroup.Position = new Vec3(0f, camera.Y, camera.Z);
+        backgroundCamera.Rotation = Quaternion.Identity;
+        mainCameraGroup.Rotation = Quaternion.Identity;
+        ClearRoad();
+        StartMenuModeAnimation();
+    }
+
+    public void StartMenuModeAnimation()
+    {
+        gameSpeed = 50f;
+        CreateWalls();
+        roadAnimationFrom = 0f;
+        roadAnimationTo = Engine.Random.Range(-0.5f, 0.5f);
+        playerParentObject.SetActive(false);
+        StartRoadAnimation();
+        analyticsManager.LogEvent(AnalyticsEvents.MainMenu);
+        gameState = GameState.Menu;
+    }
+
+    public void StartRoadAnimation() =>
+        Engine.Tweens.Value(inGameFloor, roadAnimationFrom, roadAnimationTo, roadAnimationTime).Ease(Ease.InOutSine)
+            .OnUpdate(onUpdateCurveY).OnComplete(onRoadAnimationCompleted);
+
+    public void OnUpdateCurveY(float bendY)
+    {
+        Engine.Rendering.WorldBend = bendY;
+        mainCameraGroup.EulerAngles = new Vec3(0f, 0f, -10f * bendY);
+        backgroundCamera.EulerAngles = new Vec3(0f, 0f, 10f * bendY);
+    }
+
+    public void OnRoadAnimationCompleted()
+    {
+        Engine.Tweens.Cancel(inGameFloor);
+        float from = roadAnimationFrom, to = roadAnimationTo;
+        roadAnimationFrom = to;
+        // Each leg swings the other way, at least 0.45 long, inside [-2, 2].
+        roadAnimationTo = to < from ? Engine.Random.Range(to + 0.45f, 2f) : Engine.Random.Range(-2f, to - 0.45f);
+        roadAnimationTime = Engine.Random.Range(2.5f, 5f);
+        StartRoadAnimation();
+    }
+
+    public void PlayClicked()
+    {
+        if (isAnimatingMenu) return;
+        isAnimatingMenu = true;
+        AudioManager.PlaySoundFx(SoundFX.ButtonClick);
+        AudioManager.PlaySoundFx(SoundFX.MenuTransition);
+        mainMenuTransition.Color = colorTransitionBackground.WithAlpha(0);
+        mainMenuTransition.Node.SetActive(true);
+        animateTransitionLogo = false;
+        mainMenuTransitionLogo.Color = Rgba8.White;
+        mainMenuLogo.SetActive(false);
+        mainMenuTransitionLogo.Node.SetActive(true);
+        if (tutorialCompleted) CountDownFingerGuide();
+        Engine.Tweens.Value(Node, 0f, 255f, transitionAnimationTime).Ease(Ease.InOutQuad)
+            .OnUpdate(onUpdateMainMenuTransition).OnComplete(onMainMenuToGameHalfway);
+        analyticsManager.LogEvent(AnalyticsEvents.PlayClicked);
+    }
+
+    /// <summary>The cover's alpha: the tween value truncated to a whole number, keeping its low 8 bits.</summary>
+    private static byte CoverAlpha(float value) => (byte)((int)value & 0xFF);
+
+    public void OnUpdateMainMenuTransition(float value)
+    {
+        byte a = CoverAlpha(value);
+        mainMenuTransition.Color = colorTransitionBackground.WithAlpha(a);
+        if (animateTransitionLogo) mainMenuTransitionLogo.Color = new Rgba8(255, 255, 255, a);
+    }
+
+    public void OnMainMenuToGameHalfway()
+    {
+        ClearRoad();
+        if (tutorialCompleted) CreateWalls();
+        PrepareShipForRun();
+
+        roadMaterialOffset = Vec2.Zero;
+        roadMaterial.MainTextureOffset = roadMaterialOffset;
+        SetSweepOffset(-1f);
+        roadChangeEffectMeshRenderer.Node.SetActive(false);
+
+        mainMenuTransition.Node.SetActive(false);
+        mainMenu.SetActive(false);
+        menuCanvas.Node.SetActive(false);
+
+        ResetRun();
+
+        ingameTransition.Color = colorTransitionBackground.WithAlpha(255);
+        ingameTransition.Node.SetActive(true);
+        ingameTransitionLogo.Color = Rgba8.White;
+        if (tutorialCompleted)
+        {
+            ingame.SetActive(true);
+            AudioManager.ActivateInGameNormalAudio(1f);
+            if (gamesToShowGuideFinger >= 1) ShowFingerGuide(3f);
+            else HideFingerGuide();
+        }
+        else
+        {
+            ingame.SetActive(false);
+        }
+        ingameCanvas.Node.SetActive(true);
+        Engine.Tweens.Value(Node, 255f, 0f, transitionAnimationTime).Ease(Ease.InOutSine)
+            .OnUpdate(onUpdateIngameTransition).OnComplete(onMainMenuToGameComplete);
+    }
+
+    private void ResetRun()
+    {
+        scoreLabel.Text = "0";
+        scoreCounter = 0f;
+        playerScore = 0;
+        gameSpeed = 65f;
+        movementAmount = 0f;
+        smoothedMovementAmount = 0f;
+        progress = 0f;
+        DrawProgressBar();
+        scoreMultiplier = 1;
+        multiplierLabel.Text = SectorLabels.For(1);
+        animatingMultiplierIncrease = false;
+        progressBar.AnchoredPosition = Vec2.Zero;
+        rectProgressBackground.AnchoredPosition = Vec2.Zero;
+        Engine.Tweens.Cancel(progressBar.Node);
+        progressBarImage.Color = colorProgressBarNormal;
+        animatingProgressBarColor = false;
+        rectScoreLabel.AnchoredPosition = new Vec2(20f, -35f);
+        rectMultiplierLabel.AnchoredPosition = new Vec2(20f, -95f);
+    }
+
+    public void OnUpdateIngameTransition(float value)
+    {
+        byte a = CoverAlpha(value);
+        ingameTransition.Color = colorTransitionBackground.WithAlpha(a);
+        ingameTransitionLogo.Color = new Rgba8(255, 255, 255, a);
+    }
+
+    public void OnMainMenuToGameComplete()
+    {
+        ingameTransition.Node.SetActive(false);
+        Engine.Tweens.MoveLocalZ(playerParentObject, 0f, 0.5f).Ease(Ease.OutQuad);
+        StartHover();
+        AudioManager.PlaySoundFx(SoundFX.Hovercraft);
+        if (tutorialCompleted)
+        {
+            AudioManager.PlaySectorSoundFX(1);
+            gameState = GameState.Playing;
+        }
+        else
+        {
+            gameState = GameState.Tutorial;
+            tutorialPhase = 1;
+            ShowTutorialMessage(1, 0f);
+        }
+        isAnimatingMenu = false;
+    }
+
+    /// <summary>The ship in play bobs between -0.1 and 0.1 for as long as it flies.</summary>
+    private void StartHover()
+    {
+        if (playerInGameShip is null) return;
+        Engine.Tweens.MoveLocalY(playerInGameShip.shipObject, 0.1f, 1f).Ease(Ease.InOutSine).PingPongForever();
+    }
+
+    public void GameOverPlayClicked()
+    {
+        if (isAnimatingMenu) return;
+        isAnimatingMenu = true;
+        AudioManager.PlaySoundFx(SoundFX.ButtonClick);
+        AudioManager.PlaySoundFx(SoundFX.MenuTransition);
+        analyticsManager.LogEvent(AnalyticsEvents.GameOverPlayClicked);
+        mainMenuTransition.Color = colorTransitionBackground.WithAlpha(0);
+        mainMenuTransition.Node.SetActive(true);
+        mainMenuTransitionLogo.Color = new Rgba8(255, 255, 255, 0);
+        mainMenuTransitionLogo.Node.SetActive(true);
+        animateTransitionLogo = true;
+        Engine.Tweens.Value(Node, 0f, 255f, transitionAnimationTime).Ease(Ease.InOutQuad)
+            .OnUpdate(onUpdateMainMenuTransition).OnComplete(onGameOverToMainMenuHalfway);
+    }
+
+    public void OnGameOverToMainMenuHalfway()
+    {
+        gameoverMenu.SetActive(false);
+        ingameCanvas.Node.SetActive(false);
+        mainMenuLogo.SetActive(false);
+        ShowMainMenu();
+        mainMenuTransitionLogo.Color = Rgba8.White;
+        animateTransitionLogo = false;
+        Engine.Tweens.Value(Node, 255f, 0f, transitionAnimationTime).Ease(Ease.InOutQuad)
+            .OnUpdate(onUpdateMainMenuTransition).OnComplete(onGameOverToMainMenuCompleted);
+    }
+
+    public void OnGameOverToMainMenuCompleted()
+    {
+        mainMenuLogo.SetActive(true);
+        mainMenuTransition.Node.SetActive(false);
+        Engine.Rendering.ReleaseUnusedAssetsRequested = true;
+        isAnimatingMenu = false;
+    }
+
+    public void ClearRoad()
+    {
+        if (inGameWalls.ChildCount > 0)
+        {
+            roadGroupsToClear.Clear();
+            for (int i = 0; i < inGameWalls.ChildCount; i++)
+                if (inGameWalls.GetChild(i).GetComponent<WallContainerScript>() is { } group) roadGroupsToClear.Add(group);
+            foreach (var group in roadGroupsToClear)
+            {
+                group.Deactivate();
+                Detach(group.Node);
+                wallPools[(int)group.wallType].Return(group.Node);
+            }
+            roadGroupsToClear.Clear();
+        }
+        walls = null;
+    }
+
+    public void StopMenuMode() => ClearRoad();
+
+    private readonly List<WallContainerScript> roadGroupsToClear = new();
+}

@@ -1,0 +1,93 @@
+using Vantorra.Platform;
+
+namespace Vantorra;
+
+/// <summary>
+/// The menu canvas: the main menu (logo, play, best score and the row of five buttons) and the cover that
+/// fades over it between the menu and a run.
+/// </summary>
+internal static class MenuLayout
+{
+    public static void Build(SceneNode root, MainScript main)
+    {
+        var canvas = UiKit.Canvas(root, "MenuCanvas", sortOrder: 10);
+        main.menuCanvas = canvas;
+        main.mainMenu = UiKit.Stretch(canvas.Node, "MainMenu").Node;
+
+        BuildLogo(main);
+        BuildPlay(main);
+        BuildButtonRow(main);
+        BuildCover(canvas.Node, main);
+    }
+
+    private static void BuildLogo(MainScript main)
+    {
+        var logo = UiKit.Rect(main.mainMenu, "Logo", UiKit.Top, new Vec2(0, -330), new Vec2(960, 300), UiKit.Centre);
+        main.mainMenuLogo = logo.Node;
+        UiKit.Text(logo.Node, "Name", "VANTORRA", 150, UiKit.Centre, new Vec2(0, 20), new Vec2(960, 180), bold: true);
+        UiKit.Text(logo.Node, "Tagline", "ENDLESS  HOVER  RUN", 38, UiKit.Centre, new Vec2(0, -90), new Vec2(960, 60),
+            color: Palette.Accent);
+    }
+
+    private static void BuildPlay(MainScript main)
+    {
+        var play = UiKit.Button(main.mainMenu, "Play", UiKit.Centre, new Vec2(0, -40), new Vec2(330, 330), Palette.Accent,
+            165f, main.PlayClicked, primary: true);
+        play.Node.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
+        UiKit.Icon(play.Node, "Icon", Icons.Play(), 170, Palette.Panel with { A = 1f });
+
+        UiKit.Text(main.mainMenu, "BestCaption", "BEST", 40, UiKit.Centre, new Vec2(0, -300), new Vec2(600, 60),
+            color: Palette.TextDim);
+        main.highscoreLabel = UiKit.Text(main.mainMenu, "Best", "0", 84, UiKit.Centre, new Vec2(0, -370), new Vec2(800, 100),
+            bold: true);
+    }
+
+    /// <summary>
+    /// The five round buttons at the foot of the menu. Their positions are given in the row's own units; the row
+    /// is scaled up as a whole so they read well on a tall screen.
+    /// </summary>
+    private static void BuildButtonRow(MainScript main)
+    {
+        var row = UiKit.Rect(main.mainMenu, "ButtonRow", UiKit.Bottom, new Vec2(0, 60), new Vec2(500, 180), UiKit.Bottom);
+        row.Node.LocalScale = new Vec3(1.8f, 1.8f, 1f);
+
+        main.rectButtonInventory = RowButton(row.Node, "Ships", Icons.Ship(), main.InventoryOpenClicked);
+        main.rectButtonSettings = RowButton(row.Node, "Settings", Icons.Settings(), main.SettingsOpenClicked);
+        main.rectButtonGPGLogin = RowButton(row.Node, "SignIn", Icons.SignIn(), main.GPGLoginClicked);
+        main.labelGPGLogin = UiKit.Text(main.rectButtonGPGLogin.Node, "Label", "SIGN IN", 15, UiKit.Bottom, new Vec2(0, -22),
+            new Vec2(120, 24), bold: true, color: Palette.TextDim);
+        main.rectButtonGPGLeaderboards = RowButton(row.Node, "Leaderboard", Icons.Leaderboard(), main.LeaderboardClicked);
+        main.buttonGPGLeaderboards = main.rectButtonGPGLeaderboards.GetComponent<Button>()!;
+        main.GPGLeaderboardsNotAvailable = Unavailable(main.rectButtonGPGLeaderboards.Node);
+        main.rectButtonGPGAchievements = RowButton(row.Node, "Achievements", Icons.Achievements(), main.AchievementsClicked);
+        main.buttonGPGAchievements = main.rectButtonGPGAchievements.GetComponent<Button>()!;
+        main.GPGAchievementsNotAvailable = Unavailable(main.rectButtonGPGAchievements.Node);
+    }
+
+    private static RectTransform RowButton(SceneNode row, string name, Texture icon, Action onClick)
+    {
+        var button = UiKit.Button(row, name, UiKit.Bottom, Vec2.Zero, new Vec2(80, 80), Palette.Button, 40f, onClick);
+        button.Node.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
+        UiKit.Icon(button.Node, "Icon", icon, 46);
+        return button.Node.GetComponent<RectTransform>()!;
+    }
+
+    /// <summary>A dark veil with a lock over a service button while the service is not signed in.</summary>
+    private static SceneNode Unavailable(SceneNode button)
+    {
+        var veil = UiKit.Rect(button, "NotAvailable", UiKit.Centre, Vec2.Zero, new Vec2(80, 80));
+        veil.Node.AddComponent(new Image { Color = Palette.Unavailable, Shape = ImageShape.Ellipse, RaycastTarget = false });
+        UiKit.Icon(veil.Node, "Lock", Icons.Lock(), 26, Palette.TextDim);
+        return veil.Node;
+    }
+
+    private static void BuildCover(SceneNode canvas, MainScript main)
+    {
+        var cover = UiKit.Stretch(canvas, "Transition");
+        main.mainMenuTransition = UiKit.Fill(cover, Palette.TransitionBackground.WithAlpha(0), raycast: true);
+        var logo = UiKit.Text(cover.Node, "Logo", "VANTORRA", 150, UiKit.Top, new Vec2(0, -310), new Vec2(960, 180), bold: true);
+        main.mainMenuTransitionLogo = logo;
+        cover.Node.SetActive(false);
+        logo.Node.SetActive(false);
+    }
+}

@@ -1,0 +1,86 @@
+using Vantorra.Platform;
+
+namespace Vantorra;
+
+/// <summary>Signs the player in and out of the game service and sends new best scores to its leaderboard.</summary>
+public sealed class LeaderboardsManager : Behaviour
+{
+    public enum ManagerState
+    {
+        LoggingIn = 0,
+        LoadingLeaderboard = 1,
+        SendingScore = 2,
+        SendingScoreChallenge = 3,
+        LoadingFriends = 4,
+    }
+
+    public static event Action? OnLeaderboardLoggedIn;
+    public static event Action? OnLeaderboardLoggedOut;
+
+    public bool[] managerState = new bool[Enum.GetValues<ManagerState>().Length];
+    public StorageManager storageManager = null!;
+    public HelperManager helperManager = null!;
+
+    private ISocialClient social = null!;
+    private Action<bool> onAuthenticated = null!;
+    private Action<bool> onScoreReported = null!;
+
+    protected internal override void Wire()
+    {
+        storageManager = GetComponent<StorageManager>()!;
+        helperManager = GetComponent<HelperManager>()!;
+        social = Engine.Services.Social;
+        onAuthenticated = OnAuthenticated;
+        onScoreReported = _ => managerState[(int)ManagerState.SendingScore] = false;
+        if (helperManager.IsGooglePlayServicesAvailable()) social.Activate(debugLogging: false);
+    }
+
+    protected internal override void Start()
+    {
+        if (storageManager.HasBool(SavedKeys.SettingsGPGLoggedIn) && storageManager.LoadBool(SavedKeys.SettingsGPGLoggedIn))
+            Activate();
+    }
+
+    public void Activate()
+    {
+        if (managerState[(int)ManagerState.LoggingIn]) return;
+        managerState[(int)ManagerState.LoggingIn] = true;
+        social.Authenticate(onAuthenticated);
+    }
+
+    private void OnAuthenticated(bool signedIn)
+    {
+        storageManager.SaveBool(SavedKeys.SettingsGPGLoggedIn, signedIn);
+        if (signedIn) OnLeaderboardLoggedIn?.Invoke();
+        else OnLeaderboardLoggedOut?.Invoke();
+        managerState[(int)ManagerState.LoggingIn] = false;
+    }
+
+    public void Deactivate()
+    {
+        social.SignOut();
+        storageManager.SaveBool(SavedKeys.SettingsGPGLoggedIn, false);
+        OnLeaderboardLoggedOut?.Invoke();
+    }
+
+    public void ToggleLogIn()
+    {
+        if (social.IsAuthenticated) Deactivate();
+        else Activate();
+    }
+
+    public void SendScore(int score)
+    {
+        if (string.IsNullOrEmpty(BuildSettings.LeaderboardName) || !social.IsAuthenticated ||
+            managerState[(int)ManagerState.SendingScore])
+            return;
+        managerState[(int)ManagerState.SendingScore] = true;
+        social.ReportScore(score, BuildSettings.LeaderboardId, onScoreReported);
+    }
+
+    public void OpenLeaderboard()
+    {
+        if (social.IsAuthenticated) social.ShowLeaderboard();
+        else Activate();
+    }
+}

@@ -1,0 +1,71 @@
+using Vantorra.Platform;
+
+namespace Vantorra;
+
+// The settings menu: music, sounds and shadows, and the way back to the main menu.
+public sealed partial class MainScript
+{
+    public SceneNode settingsMenu = null!;
+    public SceneNode settingsMusicIconOn = null!;
+    public SceneNode settingsMusicIconOff = null!;
+    public SceneNode settingsSoundIconOn = null!;
+    public SceneNode settingsSoundIconOff = null!;
+    public SceneNode settingsShadowsIconOn = null!;
+    public SceneNode settingsShadowsIconOff = null!;
+    public RectTransform rectMusicButton = null!;
+    public RectTransform rectSoundButton = null!;
+
+    public void SettingsOpenClicked()
+    {
+        mainMenu.SetActive(false);
+        mainCamera.Enabled = false;
+        settingsMenu.SetActive(true);
+        backButton.SetActive(true);
+        AudioManager.PlaySoundFx(SoundFX.ButtonClick);
+        analyticsManager.LogEvent(AnalyticsEvents.SettingsClicked);
+    }
+
+    /// <summary>The back control closes the settings menu.</summary>
+    private void CloseSettingsMenu()
+    {
+        settingsMenu.SetActive(false);
+        backButton.SetActive(false);
+        mainCamera.Enabled = true;
+        mainMenu.SetActive(true);
+        analyticsManager.LogEvent(AnalyticsEvents.SettingsBackClicked);
+    }
+
+    public void SettingsToggleSoundClicked()
+    {
+        analyticsManager.LogEvent(AudioManager.GetSounds() ? AnalyticsEvents.SoundOff : AnalyticsEvents.SoundOn);
+        AudioManager.ToggleSounds();
+    }
+
+    public void SettingsToggleMusicClicked()
+    {
+        analyticsManager.LogEvent(AudioManager.GetMusic() ? AnalyticsEvents.MusicOff : AnalyticsEvents.MusicOn);
+        AudioManager.ToggleMusic();
+    }
+
+    public void GameOverShareClicked()
+    {
+        AudioManager.PlaySoundFx(SoundFX.ButtonClick);
+        analyticsManager.LogEvent(AnalyticsEvents.ShareScoreClicked);
+    }
+
+    public void SettingsToggleShadowsClicked()
+    {
+        settingsShadows = !settingsShadows;
+        ApplyShadowSetting();
+        analyticsManager.LogEvent(settingsShadows ? AnalyticsEvents.ShadowsOn : AnalyticsEvents.ShadowsOff);
+        AudioManager.PlaySoundFx(SoundFX.ToggleButton);
+        storageManager.SaveBool(SavedKeys.SettingsShadows, settingsShadows);
+    }
+
+    private void ApplyShadowSetting()
+    {
+        mainLight.Shadows = settingsShadows ? LightShadows.Hard : LightShadows.None;
+        settingsShadowsIconOn.SetActive(settingsShadows);
+        settingsShadowsIconOff.SetActive(!settingsShadows);
+    }
+}
