@@ -22,6 +22,7 @@ public static class GameScene
         controller.AddComponent<StorageManager>();
         controller.AddComponent<HelperManager>();
         controller.AddComponent<AnalyticsManager>();
+        AudioContent.Build(controller);
         var main = controller.AddComponent<MainScript>();
         main.mainLight = world.MainLight.GetComponent<Light>()!;
         main.roadMaterial = world.RoadMaterial;
