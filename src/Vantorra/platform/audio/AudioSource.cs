@@ -122,10 +122,9 @@ public sealed class AudioSource : Behaviour
             started = sounding;
             return;
         }
+        if (Loop) return;
         position += unscaledSeconds * pitch;
-        float length = Clip!.Length;
-        if (position < length) return;
-        if (Loop) position %= length;
-        else started = false;
+        // The same slack as timed sequences, so 30 frames of 1/30 s count as a one-second clip.
+        if (position >= Clip!.Length - SequenceRunner.TimeTolerance) started = false;
     }
 }
