@@ -2,7 +2,7 @@ namespace Vantorra.Platform;
 
 /// <summary>
 /// The small engine the game runs on: one scene, its clock, randomness, input, tweens, timed sequences,
-/// triggers and particles, stepped one frame at a time by a host (the desktop window or the headless host).
+/// triggers, particles and sound, stepped one frame at a time by a host (the desktop window or the headless host).
 /// </summary>
 public sealed class Engine
 {
@@ -20,6 +20,7 @@ public sealed class Engine
         Screen = new ScreenInfo(screenWidth, screenHeight);
         Tweens = new TweenRunner();
         Sequences = new SequenceRunner(Time);
+        Audio = new AudioSystem(services.Audio);
         Root = new SceneNode("Scene");
         Root.MakeRoot(this);
         Ui = new UiEvents(this);
@@ -40,6 +41,8 @@ public sealed class Engine
     public TweenRunner Tweens { get; }
 
     public SequenceRunner Sequences { get; }
+
+    public AudioSystem Audio { get; }
 
     /// <summary>Delivers pointer presses to the user interface.</summary>
     public UiEvents Ui { get; }
@@ -71,7 +74,8 @@ public sealed class Engine
 
     /// <summary>
     /// One frame: input is sampled, frame steps run (the controller's first), timed sequences resume, tweens
-    /// advance, after-update steps run, trigger contacts are raised and particles move. The host then draws.
+    /// advance, after-update steps run, trigger contacts are raised, particles move and the frame's sound changes
+    /// reach the audio output. The host then draws.
     /// </summary>
     public void Frame(float realSeconds)
     {
@@ -95,6 +99,7 @@ public sealed class Engine
         }
         for (int i = 0; i < triggerVolumes.Count; i++) triggerVolumes[i].DetectContacts(colliders);
         for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(Time.DeltaTime);
+        Audio.Step(Time.UnscaledDeltaTime);
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>

@@ -17,4 +17,7 @@ public sealed class PlatformServices
 
     /// <summary>The password and key-derivation cost of the save file.</summary>
     public required SaveFileOptions SaveOptions { get; init; }
+
+    /// <summary>Where the game's sound goes; silent unless the host has a sound device.</summary>
+    public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
 }

@@ -50,7 +50,7 @@ public static class GameScene
         controller.AddComponent<StorageManager>();
         controller.AddComponent<HelperManager>();
         controller.AddComponent<AnalyticsManager>();
-        controller.AddComponent<AudioManager>();
+        AudioContent.Build(controller);
         controller.AddComponent<LeaderboardsManager>();
         controller.AddComponent<AchievementsManager>();
         var main = controller.AddComponent<MainScript>();

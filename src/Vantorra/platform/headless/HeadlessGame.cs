@@ -9,6 +9,7 @@ public sealed class HeadlessGame : IDisposable
     public const float FrameTime = 1f / 30f;
 
     private readonly RecordingAnalyticsClient analytics;
+    private readonly HeadlessAudioOutput audio;
     private readonly SceneNode controller;
     private Vec2 touchPosition;
     private bool touching;
@@ -18,6 +19,7 @@ public sealed class HeadlessGame : IDisposable
         Options = options;
         analytics = new RecordingAnalyticsClient();
         Social = options.Social ?? new ScriptedSocialClient();
+        audio = new HeadlessAudioOutput();
         var services = new PlatformServices
         {
             Device = new HeadlessDevice(options),
@@ -25,6 +27,7 @@ public sealed class HeadlessGame : IDisposable
             Social = Social,
             FileSystem = options.FileSystem ?? new DiskFileSystem(),
             SaveOptions = new SaveFileOptions(options.SavePassword ?? BuildSettings.SavePassword, options.SaveIterations),
+            Audio = audio,
         };
         Engine = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
         controller = GameScene.Build(Engine);
@@ -47,7 +50,7 @@ public sealed class HeadlessGame : IDisposable
     public MainScript Main { get; }
 
     /// <summary>Audio sources started, by field name ("soundfxButtonClick"), in order.</summary>
-    public IReadOnlyList<string> SoundsPlayed => Array.Empty<string>();
+    public IReadOnlyList<string> SoundsPlayed => audio.Played;
 
     /// <summary>Analytics events logged, in order.</summary>
     public IReadOnlyList<AnalyticsRecord> Events => analytics.Events;

@@ -1,0 +1,387 @@
+using System.Reflection;
+using Vantorra.Platform;
+using Vantorra.Platform.Headless;
+
+namespace Vantorra.Tests.Services;
+
+public class AudioManagerTests
+{
+    private const float Frame = HeadlessGame.FrameTime;
+
+    private static readonly Dictionary<SoundFX, string> Sources = new()
+    {
+        [SoundFX.ButtonClick] = "soundfxButtonClick",
+        [SoundFX.ButtonBackClick] = "soundfxButtonBackClick",
+        [SoundFX.Hovercraft] = "soundfxHovercraft",
+        [SoundFX.TurboBoostActivated] = "soundfxTurboBoostActivated",
+        [SoundFX.PickupCoin] = "soundfxPickupCoin",
+        [SoundFX.Explosion] = "soundfxExplosion",
+        [SoundFX.WallHit] = "soundfxWallHit",
+        [SoundFX.Popup] = "soundfxPopup",
+        [SoundFX.MenuAppear] = "soundfxMenuAppear",
+        [SoundFX.MenuTransition] = "soundfxMenuTransition",
+        [SoundFX.TurboBoostAlert] = "soundfxTurboBoostAlert",
+        [SoundFX.NewHighscore] = "soundfxNewHighscore",
+        [SoundFX.Countdown] = "soundfxCountdown",
+        [SoundFX.ToggleButton] = "soundfxToggleButton",
+        [SoundFX.SpeechWelcome] = "soundfxSpeechWelcome",
+        [SoundFX.SpeechAchievementCompleted] = "soundfxSpeechAchievementCompleted",
+        [SoundFX.SpeechGameOver] = "soundfxSpeechGameOver",
+        [SoundFX.SpeechNewHighscore] = "soundfxSpeechNewHighscore",
+        [SoundFX.SpeechGo] = "soundfxSpeechGo",
+        [SoundFX.Speech1] = "soundfxSpeech1",
+        [SoundFX.Speech2] = "soundfxSpeech2",
+        [SoundFX.Speech3] = "soundfxSpeech3",
+        [SoundFX.TutorialPhaseOk] = "soundfxTutorialPhaseOk",
+    };
+
+    public static TheoryData<SoundFX> EveryValue => new(Enum.GetValues<SoundFX>());
+
+    private static HeadlessGame BootPastWelcome(GameFixture folder)
+    {
+        var game = folder.Boot();
+        game.Run(1.5f);
+        return game;
+    }
+
+    private static List<string> PlayedSince(HeadlessGame game, int count) => game.SoundsPlayed.Skip(count).ToList();
+
+    [Fact]
+    public void The_first_start_saves_both_settings_plays_the_music_and_speaks_the_welcome_after_one_second()
+    {
+        using var folder = new GameFixture();
+        using var game = folder.Boot();
+        var store = game.Get<StorageManager>();
+
+        Assert.True(store.LoadBool(SavedKeys.SettingsMusic));
+        Assert.True(store.LoadBool(SavedKeys.SettingsSounds));
+        Assert.True(game.Main.musicIconOn);
+        Assert.True(game.Main.soundIconOn);
+        Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
+
+        game.Run(1f - Frame);
+        Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
+        game.Frame();
+        Assert.Equal(new[] { "music1", "soundfxSpeechWelcome" }, game.SoundsPlayed);
+        Assert.True(game.Get<AudioManager>().music1.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(true, false, new[] { "music1" })]
+    [InlineData(false, true, new[] { "soundfxSpeechWelcome" })]
+    [InlineData(false, false, new string[0])]
+    public void Saved_settings_are_loaded_at_start(bool music, bool sounds, string[] played)
+    {
+        using var folder = new GameFixture();
+        using (var first = folder.Boot())
+        {
+            var store = first.Get<StorageManager>();
+            store.SaveBool(SavedKeys.SettingsMusic, music);
+            store.SaveBool(SavedKeys.SettingsSounds, sounds);
+        }
+        using var game = folder.Boot();
+        game.Run(1.5f);
+        var audio = game.Get<AudioManager>();
+
+        Assert.Equal((music, sounds), (audio.GetMusic(), audio.GetSounds()));
+        Assert.Equal((music, sounds), (game.Main.musicIconOn, game.Main.soundIconOn));
+        Assert.Equal(played, game.SoundsPlayed);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryValue))]
+    public void Each_effect_plays_its_own_source_and_the_others_play_nothing(SoundFX value)
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        int before = game.SoundsPlayed.Count;
+
+        game.Get<AudioManager>().PlaySoundFx(value);
+
+        var played = PlayedSince(game, before);
+        if (value == SoundFX.FlyBy) Assert.StartsWith("soundfxFlyBy", Assert.Single(played));
+        else if (Sources.TryGetValue(value, out var source)) Assert.Equal(source, Assert.Single(played));
+        else Assert.Empty(played);
+    }
+
+    [Fact]
+    public void With_sounds_off_every_effect_and_announcement_is_silent_but_the_music_plays()
+    {
+        using var folder = new GameFixture();
+        using var game = folder.Boot();
+        var audio = game.Get<AudioManager>();
+
+        audio.ToggleSounds();
+        foreach (var value in Enum.GetValues<SoundFX>()) audio.PlaySoundFx(value);
+        audio.PlaySectorSoundFX(3);
+        game.Run(3f);
+
+        Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
+        Assert.True(audio.music1.IsPlaying);
+        Assert.False(game.Get<StorageManager>().LoadBool(SavedKeys.SettingsSounds));
+        Assert.False(game.Main.soundIconOn);
+    }
+
+    [Fact]
+    public void Music_off_stops_the_track_at_once_and_on_starts_it_again_while_effects_play_throughout()
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        var store = game.Get<StorageManager>();
+
+        audio.ToggleMusic();
+        Assert.False(audio.music1.IsPlaying);
+        Assert.False(store.LoadBool(SavedKeys.SettingsMusic));
+        Assert.False(game.Main.musicIconOn);
+        audio.PlaySoundFx(SoundFX.ButtonClick);
+        audio.PauseMusic(Music.None);
+        audio.UnpauseMusic(Music.None);
+        Assert.False(audio.music1.IsPlaying);
+
+        audio.ToggleMusic();
+        Assert.True(audio.music1.IsPlaying);
+        Assert.True(store.LoadBool(SavedKeys.SettingsMusic));
+        Assert.Equal(new[] { "music1", "soundfxSpeechWelcome", "soundfxButtonClick", "music1" }, game.SoundsPlayed);
+    }
+
+    [Fact]
+    public void The_music_pauses_and_resumes_and_plays_or_stops_only_for_the_first_track()
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+
+        audio.PauseMusic(Music.None);
+        Assert.False(audio.music1.IsPlaying);
+        audio.UnpauseMusic(Music.None);
+        Assert.True(audio.music1.IsPlaying);
+        audio.StopMusic(Music.Ingame);
+        Assert.True(audio.music1.IsPlaying);
+        audio.StopMusic(Music.Music1);
+        Assert.False(audio.music1.IsPlaying);
+        audio.PlayMusic(Music.None);
+        Assert.False(audio.music1.IsPlaying);
+        audio.PlayMusic(Music.Music1);
+        Assert.True(audio.music1.IsPlaying);
+    }
+
+    [Fact]
+    public void Stopping_an_effect_stops_only_the_alert_and_the_hovercraft()
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        audio.PlaySoundFx(SoundFX.Hovercraft);
+        audio.PlaySoundFx(SoundFX.TurboBoostAlert);
+        audio.PlaySoundFx(SoundFX.Explosion);
+
+        audio.StopSoundFx(SoundFX.Explosion);
+        Assert.True(audio.soundfxExplosion.IsPlaying);
+        audio.StopSoundFx(SoundFX.Hovercraft);
+        audio.StopSoundFx(SoundFX.TurboBoostAlert);
+        Assert.False(audio.soundfxHovercraft.IsPlaying);
+        Assert.False(audio.soundfxTurboBoostAlert.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1, "soundfxSpeech1")]
+    [InlineData(10, "soundfxSpeech10")]
+    [InlineData(11, null)]
+    [InlineData(0, null)]
+    public void A_sector_is_announced_by_the_word_and_then_its_number_after_the_word_and_five_hundredths(int sector, string? number)
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        int before = game.SoundsPlayed.Count;
+        int frames = (int)MathF.Ceiling((audio.soundfxSpeechSector.Clip!.Length + 0.05f) / Frame - 1e-3f);
+
+        audio.PlaySectorSoundFX(sector);
+        Assert.Equal(new[] { "soundfxSpeechSector" }, PlayedSince(game, before));
+        for (int i = 0; i < frames - 1; i++) game.Frame();
+        Assert.Equal(new[] { "soundfxSpeechSector" }, PlayedSince(game, before));
+        game.Frame();
+        game.Run(2f);
+
+        var expected = number is null ? new[] { "soundfxSpeechSector" } : new[] { "soundfxSpeechSector", number };
+        Assert.Equal(expected, PlayedSince(game, before));
+        if (number is not null) Assert.Equal(number, game.SoundsPlayed[before + 1]);
+    }
+
+    [Fact]
+    public void A_pause_between_the_word_and_the_number_holds_the_number_back()
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        float wait = audio.soundfxSpeechSector.Clip!.Length + 0.05f;
+
+        audio.PlaySectorSoundFX(7);
+        game.Run(0.5f);
+        game.Engine.Time.TimeScale = 0f;
+        game.Run(3f);
+        Assert.Equal("soundfxSpeechSector", game.SoundsPlayed[^1]);
+
+        game.Engine.Time.TimeScale = 1f;
+        game.Run(wait - 0.5f - 2 * Frame);
+        Assert.Equal("soundfxSpeechSector", game.SoundsPlayed[^1]);
+        game.Run(3 * Frame);
+        Assert.Equal("soundfxSpeech7", game.SoundsPlayed[^1]);
+    }
+
+    [Theory]
+    [InlineData(40f, 0.2f)]
+    [InlineData(65f, 0.2f)]
+    [InlineData(65.01f, 0.3f)]
+    [InlineData(75f, 0.3f)]
+    [InlineData(76f, 0.4f)]
+    [InlineData(120f, 0.4f)]
+    public void A_fly_by_is_louder_at_higher_speeds(float gameSpeed, float volume)
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        game.Main.gameSpeed = gameSpeed;
+
+        audio.PlaySoundFx(SoundFX.FlyBy);
+
+        var source = FlyBys(audio).Single(s => s.Name == game.SoundsPlayed[^1]);
+        Assert.Equal(volume, source.Volume);
+        Assert.InRange(source.Pitch, 0.9f, 1f);
+    }
+
+    [Fact]
+    public void A_fly_by_draws_its_source_in_fifths_and_then_its_pitch_from_the_game_randomness()
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        var flyBys = FlyBys(audio);
+        var seen = new HashSet<string>();
+
+        for (ulong seed = 1; seed <= 40; seed++)
+        {
+            game.Engine.Random.Reseed(seed);
+            var twin = new GameRandom(seed);
+            float r = twin.Range(0f, 1f), pitch = twin.Range(0.9f, 1f);
+            var expected = flyBys[r <= 0.2f ? 0 : r <= 0.4f ? 1 : r <= 0.6f ? 2 : r <= 0.8f ? 3 : 4];
+
+            audio.PlaySoundFx(SoundFX.FlyBy);
+
+            Assert.Equal(expected.Name, game.SoundsPlayed[^1]);
+            Assert.Equal(pitch, expected.Pitch);
+            seen.Add(expected.Name);
+        }
+        Assert.Equal(5, seen.Count);
+    }
+
+    [Theory]
+    [InlineData(nameof(AudioManager.ActivateMenuTunnelAudio), true)]
+    [InlineData(nameof(AudioManager.ActivateInGameTunnelAudio), true)]
+    [InlineData(nameof(AudioManager.ActivateMenuAudio), false)]
+    [InlineData(nameof(AudioManager.ActivateInGameNormalAudio), false)]
+    public void Each_switch_puts_its_snapshot_in_force_at_once_and_says_whether_it_is_a_tunnel(string switchName, bool tunnel)
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        audio.tunnelAudioActivated = !tunnel;
+
+        Switch(audio, switchName, 0f);
+
+        var snapshot = audio.audioMixer.CurrentSnapshot!;
+        Assert.Equal(switchName, "Activate" + snapshot.Name + "Audio");
+        Assert.Equal(tunnel, audio.tunnelAudioActivated);
+        foreach (var group in audio.audioMixer.Groups)
+            Assert.Equal((snapshot.GetVolumeDb(group), snapshot.GetLowPassCutoff(group)), (group.VolumeDb, group.LowPassCutoff));
+    }
+
+    [Fact]
+    public void A_tunnel_muffles_the_music_and_the_effects_and_the_blend_back_ends_after_its_time()
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        var music = audio.audioMixer.Group("Music");
+        var effects = audio.audioMixer.Group("Effects");
+        var speech = audio.audioMixer.Group("Speech");
+
+        audio.ActivateInGameTunnelAudio(0f);
+        Assert.InRange(music.LowPassCutoff, 500f, 1200f);
+        Assert.InRange(effects.LowPassCutoff, 500f, 1200f);
+        Assert.True(music.VolumeDb < 0f);
+        Assert.Equal(AudioMixer.OpenCutoff, speech.LowPassCutoff);
+
+        audio.ActivateMenuAudio(0.5f);
+        game.Run(0.5f - Frame);
+        Assert.True(audio.audioMixer.IsTransitioning);
+        Assert.True(music.LowPassCutoff < AudioMixer.OpenCutoff);
+        game.Frame();
+        Assert.False(audio.audioMixer.IsTransitioning);
+        Assert.Equal(AudioMixer.OpenCutoff, music.LowPassCutoff);
+        Assert.Equal(audio.audioMixerSnapshopMenu.GetVolumeDb(music), music.VolumeDb);
+        Assert.False(audio.tunnelAudioActivated);
+    }
+
+    [Theory]
+    [InlineData("music1", "music-1")]
+    [InlineData("soundfxButtonClick", "button-click")]
+    [InlineData("soundfxFlyBy3", "fly-by-3")]
+    [InlineData("soundfxSpeech10", "speech-10")]
+    [InlineData("soundfxSpeechSector", "speech-sector")]
+    [InlineData("soundfxSpeechNewHighscore", "speech-new-highscore")]
+    public void Sources_are_named_after_their_fields_and_play_clips_named_after_them(string field, string clip)
+    {
+        using var folder = new GameFixture();
+        using var game = folder.Boot();
+        var audio = game.Get<AudioManager>();
+
+        var source = (AudioSource)typeof(AudioManager).GetField(field)!.GetValue(audio)!;
+        Assert.Equal(clip, source.Clip!.Name);
+        foreach (var f in typeof(AudioManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (f.FieldType == typeof(AudioSource)) Assert.Equal(f.Name, ((AudioSource)f.GetValue(audio)!).Name);
+        Assert.Same(audio.music1, game.Get<AudioSource>());
+        Assert.True(audio.music1.Loop);
+    }
+
+    [Fact]
+    public void A_steady_frame_with_a_sector_announcement_running_allocates_nothing()
+    {
+        using var folder = new GameFixture();
+        using var game = BootPastWelcome(folder);
+        var audio = game.Get<AudioManager>();
+        game.Main.gameSpeed = 70f;
+        audio.PlaySectorSoundFX(2);
+        audio.PlaySoundFx(SoundFX.FlyBy);
+        game.Run(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        audio.PlaySectorSoundFX(10);
+        audio.ActivateInGameTunnelAudio(0f);
+        audio.ActivateInGameNormalAudio(1f);
+        for (int i = 0; i < 60; i++)
+        {
+            if (i == 20) audio.PlaySoundFx(SoundFX.FlyBy);
+            game.Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains("soundfxSpeech10", game.SoundsPlayed);
+        Assert.Equal(0, allocated);
+    }
+
+    private static AudioSource[] FlyBys(AudioManager audio) =>
+        new[] { audio.soundfxFlyBy1, audio.soundfxFlyBy2, audio.soundfxFlyBy3, audio.soundfxFlyBy4, audio.soundfxFlyBy5 };
+
+    private static void Switch(AudioManager audio, string switchName, float blendSeconds)
+    {
+        switch (switchName)
+        {
+            case nameof(AudioManager.ActivateMenuAudio): audio.ActivateMenuAudio(blendSeconds); break;
+            case nameof(AudioManager.ActivateMenuTunnelAudio): audio.ActivateMenuTunnelAudio(blendSeconds); break;
+            case nameof(AudioManager.ActivateInGameNormalAudio): audio.ActivateInGameNormalAudio(blendSeconds); break;
+            case nameof(AudioManager.ActivateInGameTunnelAudio): audio.ActivateInGameTunnelAudio(blendSeconds); break;
+        }
+    }
+}
