@@ -35,6 +35,20 @@ public sealed partial class MainScript
         analyticsManager.LogEvent(AnalyticsEvents.SettingsBackClicked);
     }
 
+    /// <summary>Shows the sound toggle's on or off icon; the audio manager calls it whenever the setting changes.</summary>
+    public void SetSounds(bool on)
+    {
+        settingsSoundIconOn.SetActive(on);
+        settingsSoundIconOff.SetActive(!on);
+    }
+
+    /// <summary>Shows the music toggle's on or off icon.</summary>
+    public void SetMusic(bool on)
+    {
+        settingsMusicIconOn.SetActive(on);
+        settingsMusicIconOff.SetActive(!on);
+    }
+
     public void SettingsToggleSoundClicked()
     {
         analyticsManager.LogEvent(AudioManager.GetSounds() ? AnalyticsEvents.SoundOff : AnalyticsEvents.SoundOn);

@@ -55,8 +55,8 @@ public class AudioManagerTests
 
         Assert.True(store.LoadBool(SavedKeys.SettingsMusic));
         Assert.True(store.LoadBool(SavedKeys.SettingsSounds));
-        Assert.True(game.Main.musicIconOn);
-        Assert.True(game.Main.soundIconOn);
+        Assert.True(game.Main.settingsMusicIconOn.ActiveSelf);
+        Assert.True(game.Main.settingsSoundIconOn.ActiveSelf);
         Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
 
         game.Run(1f - Frame);
@@ -84,7 +84,7 @@ public class AudioManagerTests
         var audio = game.Get<AudioManager>();
 
         Assert.Equal((music, sounds), (audio.GetMusic(), audio.GetSounds()));
-        Assert.Equal((music, sounds), (game.Main.musicIconOn, game.Main.soundIconOn));
+        Assert.Equal((music, sounds), (game.Main.settingsMusicIconOn.ActiveSelf, game.Main.settingsSoundIconOn.ActiveSelf));
         Assert.Equal(played, game.SoundsPlayed);
     }
 
@@ -119,7 +119,7 @@ public class AudioManagerTests
         Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
         Assert.True(audio.music1.IsPlaying);
         Assert.False(game.Get<StorageManager>().LoadBool(SavedKeys.SettingsSounds));
-        Assert.False(game.Main.soundIconOn);
+        Assert.False(game.Main.settingsSoundIconOn.ActiveSelf);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class AudioManagerTests
         audio.ToggleMusic();
         Assert.False(audio.music1.IsPlaying);
         Assert.False(store.LoadBool(SavedKeys.SettingsMusic));
-        Assert.False(game.Main.musicIconOn);
+        Assert.False(game.Main.settingsMusicIconOn.ActiveSelf);
         audio.PlaySoundFx(SoundFX.ButtonClick);
         audio.PauseMusic(Music.None);
         audio.UnpauseMusic(Music.None);
