@@ -1,4 +1,3 @@
-using System.Reflection;
 using Vantorra.Platform;
 using Vantorra.Platform.Headless;
 
@@ -36,15 +35,6 @@ public class AudioManagerTests
     };
 
     public static TheoryData<SoundFX> EveryValue => new(Enum.GetValues<SoundFX>());
-
-    private static HeadlessGame BootPastWelcome(GameFixture folder)
-    {
-        var game = folder.Boot();
-        game.Run(1.5f);
-        return game;
-    }
-
-    private static List<string> PlayedSince(HeadlessGame game, int count) => game.SoundsPlayed.Skip(count).ToList();
 
     [Fact]
     public void The_first_start_saves_both_settings_plays_the_music_and_speaks_the_welcome_after_one_second()
@@ -93,12 +83,12 @@ public class AudioManagerTests
     public void Each_effect_plays_its_own_source_and_the_others_play_nothing(SoundFX value)
     {
         using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
+        using var game = AudioGame.BootPastWelcome(folder);
         int before = game.SoundsPlayed.Count;
 
         game.Get<AudioManager>().PlaySoundFx(value);
 
-        var played = PlayedSince(game, before);
+        var played = AudioGame.PlayedSince(game, before);
         if (value == SoundFX.FlyBy) Assert.StartsWith("soundfxFlyBy", Assert.Single(played));
         else if (Sources.TryGetValue(value, out var source)) Assert.Equal(source, Assert.Single(played));
         else Assert.Empty(played);
@@ -126,7 +116,7 @@ public class AudioManagerTests
     public void Music_off_stops_the_track_at_once_and_on_starts_it_again_while_effects_play_throughout()
     {
         using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
+        using var game = AudioGame.BootPastWelcome(folder);
         var audio = game.Get<AudioManager>();
         var store = game.Get<StorageManager>();
 
@@ -149,7 +139,7 @@ public class AudioManagerTests
     public void The_music_pauses_and_resumes_and_plays_or_stops_only_for_the_first_track()
     {
         using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
+        using var game = AudioGame.BootPastWelcome(folder);
         var audio = game.Get<AudioManager>();
 
         audio.PauseMusic(Music.None);
@@ -170,7 +160,7 @@ public class AudioManagerTests
     public void Stopping_an_effect_stops_only_the_alert_and_the_hovercraft()
     {
         using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
+        using var game = AudioGame.BootPastWelcome(folder);
         var audio = game.Get<AudioManager>();
         audio.PlaySoundFx(SoundFX.Hovercraft);
         audio.PlaySoundFx(SoundFX.TurboBoostAlert);
@@ -185,52 +175,6 @@ public class AudioManagerTests
     }
 
     [Theory]
-    [InlineData(1, "soundfxSpeech1")]
-    [InlineData(10, "soundfxSpeech10")]
-    [InlineData(11, null)]
-    [InlineData(0, null)]
-    public void A_sector_is_announced_by_the_word_and_then_its_number_after_the_word_and_five_hundredths(int sector, string? number)
-    {
-        using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
-        var audio = game.Get<AudioManager>();
-        int before = game.SoundsPlayed.Count;
-        int frames = (int)MathF.Ceiling((audio.soundfxSpeechSector.Clip!.Length + 0.05f) / Frame - 1e-3f);
-
-        audio.PlaySectorSoundFX(sector);
-        Assert.Equal(new[] { "soundfxSpeechSector" }, PlayedSince(game, before));
-        for (int i = 0; i < frames - 1; i++) game.Frame();
-        Assert.Equal(new[] { "soundfxSpeechSector" }, PlayedSince(game, before));
-        game.Frame();
-        game.Run(2f);
-
-        var expected = number is null ? new[] { "soundfxSpeechSector" } : new[] { "soundfxSpeechSector", number };
-        Assert.Equal(expected, PlayedSince(game, before));
-        if (number is not null) Assert.Equal(number, game.SoundsPlayed[before + 1]);
-    }
-
-    [Fact]
-    public void A_pause_between_the_word_and_the_number_holds_the_number_back()
-    {
-        using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
-        var audio = game.Get<AudioManager>();
-        float wait = audio.soundfxSpeechSector.Clip!.Length + 0.05f;
-
-        audio.PlaySectorSoundFX(7);
-        game.Run(0.5f);
-        game.Engine.Time.TimeScale = 0f;
-        game.Run(3f);
-        Assert.Equal("soundfxSpeechSector", game.SoundsPlayed[^1]);
-
-        game.Engine.Time.TimeScale = 1f;
-        game.Run(wait - 0.5f - 2 * Frame);
-        Assert.Equal("soundfxSpeechSector", game.SoundsPlayed[^1]);
-        game.Run(3 * Frame);
-        Assert.Equal("soundfxSpeech7", game.SoundsPlayed[^1]);
-    }
-
-    [Theory]
     [InlineData(40f, 0.2f)]
     [InlineData(65f, 0.2f)]
     [InlineData(65.01f, 0.3f)]
@@ -240,7 +184,7 @@ public class AudioManagerTests
     public void A_fly_by_is_louder_at_higher_speeds(float gameSpeed, float volume)
     {
         using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
+        using var game = AudioGame.BootPastWelcome(folder);
         var audio = game.Get<AudioManager>();
         game.Main.gameSpeed = gameSpeed;
 
@@ -255,7 +199,7 @@ public class AudioManagerTests
     public void A_fly_by_draws_its_source_in_fifths_and_then_its_pitch_from_the_game_randomness()
     {
         using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
+        using var game = AudioGame.BootPastWelcome(folder);
         var audio = game.Get<AudioManager>();
         var flyBys = FlyBys(audio);
         var seen = new HashSet<string>();
@@ -276,112 +220,6 @@ public class AudioManagerTests
         Assert.Equal(5, seen.Count);
     }
 
-    [Theory]
-    [InlineData(nameof(AudioManager.ActivateMenuTunnelAudio), true)]
-    [InlineData(nameof(AudioManager.ActivateInGameTunnelAudio), true)]
-    [InlineData(nameof(AudioManager.ActivateMenuAudio), false)]
-    [InlineData(nameof(AudioManager.ActivateInGameNormalAudio), false)]
-    public void Each_switch_puts_its_snapshot_in_force_at_once_and_says_whether_it_is_a_tunnel(string switchName, bool tunnel)
-    {
-        using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
-        var audio = game.Get<AudioManager>();
-        audio.tunnelAudioActivated = !tunnel;
-
-        Switch(audio, switchName, 0f);
-
-        var snapshot = audio.audioMixer.CurrentSnapshot!;
-        Assert.Equal(switchName, "Activate" + snapshot.Name + "Audio");
-        Assert.Equal(tunnel, audio.tunnelAudioActivated);
-        foreach (var group in audio.audioMixer.Groups)
-            Assert.Equal((snapshot.GetVolumeDb(group), snapshot.GetLowPassCutoff(group)), (group.VolumeDb, group.LowPassCutoff));
-    }
-
-    [Fact]
-    public void A_tunnel_muffles_the_music_and_the_effects_and_the_blend_back_ends_after_its_time()
-    {
-        using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
-        var audio = game.Get<AudioManager>();
-        var music = audio.audioMixer.Group("Music");
-        var effects = audio.audioMixer.Group("Effects");
-        var speech = audio.audioMixer.Group("Speech");
-
-        audio.ActivateInGameTunnelAudio(0f);
-        Assert.InRange(music.LowPassCutoff, 500f, 1200f);
-        Assert.InRange(effects.LowPassCutoff, 500f, 1200f);
-        Assert.True(music.VolumeDb < 0f);
-        Assert.Equal(AudioMixer.OpenCutoff, speech.LowPassCutoff);
-
-        audio.ActivateMenuAudio(0.5f);
-        game.Run(0.5f - Frame);
-        Assert.True(audio.audioMixer.IsTransitioning);
-        Assert.True(music.LowPassCutoff < AudioMixer.OpenCutoff);
-        game.Frame();
-        Assert.False(audio.audioMixer.IsTransitioning);
-        Assert.Equal(AudioMixer.OpenCutoff, music.LowPassCutoff);
-        Assert.Equal(audio.audioMixerSnapshopMenu.GetVolumeDb(music), music.VolumeDb);
-        Assert.False(audio.tunnelAudioActivated);
-    }
-
-    [Theory]
-    [InlineData("music1", "music-1")]
-    [InlineData("soundfxButtonClick", "button-click")]
-    [InlineData("soundfxFlyBy3", "fly-by-3")]
-    [InlineData("soundfxSpeech10", "speech-10")]
-    [InlineData("soundfxSpeechSector", "speech-sector")]
-    [InlineData("soundfxSpeechNewHighscore", "speech-new-highscore")]
-    public void Sources_are_named_after_their_fields_and_play_clips_named_after_them(string field, string clip)
-    {
-        using var folder = new GameFixture();
-        using var game = folder.Boot();
-        var audio = game.Get<AudioManager>();
-
-        var source = (AudioSource)typeof(AudioManager).GetField(field)!.GetValue(audio)!;
-        Assert.Equal(clip, source.Clip!.Name);
-        foreach (var f in typeof(AudioManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (f.FieldType == typeof(AudioSource)) Assert.Equal(f.Name, ((AudioSource)f.GetValue(audio)!).Name);
-        Assert.Same(audio.music1, game.Get<AudioSource>());
-        Assert.True(audio.music1.Loop);
-    }
-
-    [Fact]
-    public void A_steady_frame_with_a_sector_announcement_running_allocates_nothing()
-    {
-        using var folder = new GameFixture();
-        using var game = BootPastWelcome(folder);
-        var audio = game.Get<AudioManager>();
-        game.Main.gameSpeed = 70f;
-        audio.PlaySectorSoundFX(2);
-        audio.PlaySoundFx(SoundFX.FlyBy);
-        game.Run(2f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        audio.PlaySectorSoundFX(10);
-        audio.ActivateInGameTunnelAudio(0f);
-        audio.ActivateInGameNormalAudio(1f);
-        for (int i = 0; i < 60; i++)
-        {
-            if (i == 20) audio.PlaySoundFx(SoundFX.FlyBy);
-            game.Frame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Contains("soundfxSpeech10", game.SoundsPlayed);
-        Assert.Equal(0, allocated);
-    }
-
     private static AudioSource[] FlyBys(AudioManager audio) =>
         new[] { audio.soundfxFlyBy1, audio.soundfxFlyBy2, audio.soundfxFlyBy3, audio.soundfxFlyBy4, audio.soundfxFlyBy5 };
-
-    private static void Switch(AudioManager audio, string switchName, float blendSeconds)
-    {
-        switch (switchName)
-        {
-            case nameof(AudioManager.ActivateMenuAudio): audio.ActivateMenuAudio(blendSeconds); break;
-            case nameof(AudioManager.ActivateMenuTunnelAudio): audio.ActivateMenuTunnelAudio(blendSeconds); break;
-            case nameof(AudioManager.ActivateInGameNormalAudio): audio.ActivateInGameNormalAudio(blendSeconds); break;
-            case nameof(AudioManager.ActivateInGameTunnelAudio): audio.ActivateInGameTunnelAudio(blendSeconds); break;
-        }
-    }
 }

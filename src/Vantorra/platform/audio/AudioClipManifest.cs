@@ -4,7 +4,8 @@ namespace Vantorra.Platform;
 
 /// <summary>
 /// The lengths of the game's sound assets, read from a text file of lines <c>name&lt;TAB&gt;seconds</c>
-/// (made with the audio files). Lines that do not fit the pattern are skipped, so a header or a comment is harmless.
+/// (made with the audio files); further columns are ignored. Lines that do not fit are skipped, so a header or a
+/// comment is harmless.
 /// </summary>
 public sealed class AudioClipManifest
 {
@@ -39,7 +40,10 @@ public sealed class AudioClipManifest
             int tab = line.IndexOf('\t');
             if (tab <= 0) continue;
             string name = line[..tab].Trim();
-            if (name.Length == 0 || !float.TryParse(line.AsSpan(tab + 1).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds))
+            var rest = line.AsSpan(tab + 1);
+            int nextTab = rest.IndexOf('\t');
+            var column = nextTab < 0 ? rest : rest[..nextTab];
+            if (name.Length == 0 || !float.TryParse(column.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds))
                 continue;
             if (float.IsFinite(seconds) && seconds > 0f) lengths[name] = seconds;
         }

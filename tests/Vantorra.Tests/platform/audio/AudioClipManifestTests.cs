@@ -8,7 +8,7 @@ public class AudioClipManifestTests
     [Fact]
     public void Lines_of_name_tab_seconds_are_read_and_anything_else_is_skipped()
     {
-        const string text = "name\tseconds\r\nbutton-click\t0.125\r\n\nfly-by-3\t 1.5 \n# note\nbroken 2.0\nnegative\t-1\nzero\t0\nwords\tlong\n\t3\nmusic-1\t64";
+        const string text = "name\tseconds\r\nbutton-click\t0.125\r\n\nfly-by-3\t 1.5 \tmono\n# note\nbroken 2.0\nnegative\t-1\nzero\t0\nwords\tlong\n\t3\nmusic-1\t64";
         var manifest = AudioClipManifest.Parse(new StringReader(text));
 
         Assert.Equal(3, manifest.Count);
