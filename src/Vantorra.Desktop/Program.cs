@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vantorra;
+using Vantorra.Desktop.Audio;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
@@ -14,12 +15,14 @@ try
 {
     string dataDir = DataFolder.Resolve(options.DataDirectory);
     using var window = new GameWindow(options, DesktopSettings.Load(dataDir), dataDir);
+    using var audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
     var services = new PlatformServices
     {
         Device = new DesktopDevice(options.ApiLevel, dataDir),
         Analytics = new JsonLinesAnalyticsClient(dataDir),
         FileSystem = new DiskFileSystem(),
         SaveOptions = new SaveFileOptions(BuildSettings.SavePassword),
+        Audio = audio,
     };
     var engine = new Engine(services, options.Seed, window.Viewport.Width, window.Viewport.Height);
     var main = GameScene.Build(engine).GetComponent<MainScript>()!;
@@ -40,6 +43,7 @@ try
         pauses.Update(engine, window);
         input.Update(engine, window, seconds);
         pilot?.Step();
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) main.ToggleMute();
         engine.Frame(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;

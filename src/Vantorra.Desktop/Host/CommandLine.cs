@@ -16,6 +16,7 @@ public static class CommandLine
           --size WxH           window size in pixels (default 540x960)
           --autoplay           let a pilot steer and press the menus
           --frame-stats        print the median and 99th percentile frame time when quitting
+          --audio-capture FILE write the mixed sound to a WAV file while playing
           --help               show this help
         """;
 
@@ -35,6 +36,7 @@ public static class CommandLine
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
+                case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
             }

@@ -19,7 +19,10 @@ public sealed class DesktopOptions
 
     public int WindowHeight { get; set; }
 
-    /// <summary>A pilot steers and presses the menus (read by the game once it has one).</summary>
+    /// <summary>Where the mixed sound is written as WAV while the game plays, if anywhere.</summary>
+    public string? AudioCapturePath { get; set; }
+
+    /// <summary>A pilot steers and presses the menus.</summary>
     public bool Autoplay { get; set; }
 
     /// <summary>Print the median and 99th percentile of the frame work time when quitting.</summary>

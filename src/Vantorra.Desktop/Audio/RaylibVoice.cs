@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Vantorra.Desktop;
+namespace Vantorra.Desktop.Audio;
 
 /// <summary>What the Raylib output keeps for one voice: a decoded sound, or a looping stream with its filter slot.</summary>
 internal sealed class RaylibVoice

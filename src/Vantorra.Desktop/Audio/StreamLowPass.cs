@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantorra.Platform;
 
-namespace Vantorra.Desktop;
+namespace Vantorra.Desktop.Audio;
 
 /// <summary>
 /// One-pole low-pass filters that Raylib runs on streamed voices, on its audio thread. Raylib hands a stream

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Vantorra.Platform;
 
-namespace Vantorra.Desktop;
+namespace Vantorra.Desktop.Audio;
 
 /// <summary>
 /// The game's sound on Raylib's audio device. One-shot effects are decoded sounds; looping voices (the music, the

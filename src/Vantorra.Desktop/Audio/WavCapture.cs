@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Vantorra.Desktop;
+namespace Vantorra.Desktop.Audio;
 
 /// <summary>
 /// Records what the audio device plays to a 16-bit stereo WAV file, for checking by ear or with sox. Raylib's mixed
