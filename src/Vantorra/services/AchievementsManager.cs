@@ -36,13 +36,17 @@ public sealed class AchievementsManager : Behaviour
         if (!social.IsAuthenticated || slot < 0) return;
         string key = achivementDataVariable + slot;
         if (storageManager.HasLong(key)) return;
+        Report(slot, key);
+    }
+
+    // Kept apart so the callback's captured state is only made when a report is really sent.
+    private void Report(int slot, string key) =>
         social.ReportProgress(achievementIDs[slot], 100.0, accepted =>
         {
             if (!accepted) return;
             storageManager.SaveLong(key, helperManager.UnixTimeNow());
             analyticsManager.LogEvent(AnalyticsEvents.Achievement(slot));
         });
-    }
 
     public void OpenAchievements()
     {
