@@ -13,7 +13,7 @@ namespace Vantorra.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>A bend of 1 lifts the world 30 units at 400 units ahead of the camera.</summary>
-    public const float BendLiftPerSquaredUnit = 30f / (400f * 400f);
+    public const float BendLiftPerSquaredUnit = 12f / (400f * 400f);
 
     private const int ShadowMapSize = 2048;
 

@@ -119,7 +119,7 @@ public sealed class WorldContent
     private void BuildCameras()
     {
         MainCameraGroup = World.AddChild("MainCameraGroup");
-        MainCameraGroup.LocalPosition = new Vec3(0f, 5.5f, -12f);
+        MainCameraGroup.LocalPosition = new Vec3(0f, 6.4f, -16.5f);
 
         BackgroundCamera = World.AddChild("BackgroundCamera");
         BackgroundCamera.AddComponent(new Camera
