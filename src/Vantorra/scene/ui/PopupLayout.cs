@@ -91,8 +91,8 @@ internal static class PopupLayout
         UiKit.Text(menu.Node, "Title", "SETTINGS", 100, UiKit.Top, new Vec2(0, -260), new Vec2(1000, 130), bold: true);
 
         // The toggles' positions are in the group's own units; the group is scaled up as a whole.
-        var toggles = UiKit.Rect(menu.Node, "Toggles", UiKit.Centre, new Vec2(0, 60), new Vec2(400, 400));
-        toggles.Node.LocalScale = new Vec3(2.2f, 2.2f, 1f);
+        var toggles = UiKit.Rect(menu.Node, "Toggles", UiKit.Centre, new Vec2(0, -70), new Vec2(400, 400));
+        toggles.Node.LocalScale = new Vec3(2f, 2f, 1f);
         main.rectMusicButton = Toggle(toggles.Node, "Music", Icons.MusicOn(), Icons.MusicOff(), main.SettingsToggleMusicClicked,
             out main.settingsMusicIconOn, out main.settingsMusicIconOff);
         main.rectSoundButton = Toggle(toggles.Node, "Sound", Icons.SoundOn(), Icons.SoundOff(), main.SettingsToggleSoundClicked,
@@ -110,7 +110,7 @@ internal static class PopupLayout
     /// <summary>The maker's four pages in a row, and the store's list of the maker's games under them.</summary>
     private static void BuildLinks(SceneNode menu, MainScript main)
     {
-        UiKit.Text(menu, "FollowCaption", "FOLLOW ORVANDEL", 34, UiKit.Centre, new Vec2(0, -150), new Vec2(900, 50), bold: true,
+        UiKit.Text(menu, "FollowCaption", "FOLLOW ORVANDEL", 34, UiKit.Centre, new Vec2(0, -20), new Vec2(900, 50), bold: true,
             color: Palette.TextDim);
         var links = new (string Name, Texture Icon, Action OnClick)[]
         {
@@ -121,13 +121,13 @@ internal static class PopupLayout
         };
         for (int i = 0; i < links.Length; i++)
         {
-            var button = UiKit.Button(menu, links[i].Name, UiKit.Centre, new Vec2(-270 + i * 180, -270), new Vec2(150, 150),
+            var button = UiKit.Button(menu, links[i].Name, UiKit.Centre, new Vec2(-270 + i * 180, -150), new Vec2(150, 150),
                 Palette.Button, 75f, links[i].OnClick);
             button.Node.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
             UiKit.Icon(button.Node, "Icon", links[i].Icon, 84);
         }
 
-        var more = UiKit.Button(menu, "MoreGames", UiKit.Centre, new Vec2(0, -500), new Vec2(560, 130), Palette.Button, 65f,
+        var more = UiKit.Button(menu, "MoreGames", UiKit.Centre, new Vec2(0, -400), new Vec2(560, 130), Palette.Button, 65f,
             main.MoreGamesClicked);
         var icon = UiKit.Icon(more.Node, "Icon", Icons.MoreGames(), 76);
         icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(-190, 0);
