@@ -14,6 +14,7 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
     private const int ChunkBytes = 16 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     private readonly HttpClient client;
     private readonly HttpLimits limits;
@@ -95,7 +96,7 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
     private static string DecodeText(byte[] body)
     {
         var bytes = body.AsSpan();
-        if (bytes.StartsWith(Utf8.Preamble)) bytes = bytes[Utf8.Preamble.Length..];
+        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         return Utf8.GetString(bytes);
     }
 
