@@ -51,5 +51,14 @@ internal static class ServiceGame
         Assert.Equal(sector, game.Main.scoreMultiplier);
     }
 
+    /// <summary>A tap on the middle of an interface node.</summary>
+    public static void TapOn(this HeadlessGame game, SceneNode node)
+    {
+        var rect = node.GetComponent<RectTransform>()!;
+        var centre = Vector2.Transform(rect.Rect.Center, rect.GetCanvasMatrix());
+        var screen = rect.Canvas!.CanvasToScreen(centre);
+        game.Tap(screen.X, screen.Y);
+    }
+
     public static string[] EventNames(this HeadlessGame game) => game.Events.Select(e => e.Name).ToArray();
 }
