@@ -15,7 +15,7 @@ try
 {
     string dataDir = DataFolder.Resolve(options.DataDirectory);
     using var window = new GameWindow(options, DesktopSettings.Load(dataDir), dataDir);
-    using var outside = DesktopServices.Create(dataDir);
+    using var outside = new DesktopServices(dataDir);
     var services = new PlatformServices
     {
         Device = new DesktopDevice(options.ApiLevel, dataDir),

@@ -10,15 +10,13 @@ public sealed class DesktopServices : IDisposable
 {
     public const string GameServiceFileName = "game-service.sav";
 
-    private DesktopServices(string dataFolder)
+    public DesktopServices(string dataFolder)
     {
         var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(dataFolder, GameServiceFileName),
             new SaveFileOptions(BuildSettings.SavePassword), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Social = new LocalGameService(store, PlayerName(), BuildSettings.LeaderboardId, GameServiceContent.Achievements,
             () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
     }
-
-    public static DesktopServices Create(string dataFolder) => new(dataFolder);
 
     public BoundedHttpClient Http { get; } = new();
 

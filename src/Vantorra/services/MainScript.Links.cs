@@ -1,10 +1,10 @@
+using Vantorra.Platform;
+
 namespace Vantorra;
 
 // The maker's pages and the store's list of the maker's games, from the settings menu.
 public sealed partial class MainScript
 {
-    public const string MarketPublisherSearch = "market://search?q=pub:";
-
     public void OrvandelWebsiteClicked() => OpenLink(AnalyticsEvents.WebsiteClicked, BuildSettings.OrvandelWebsiteUrl);
 
     public void SettingsOrvandelFacebookClicked() => OpenLink(AnalyticsEvents.FacebookClicked, BuildSettings.OrvandelFacebookUrl);
@@ -14,7 +14,7 @@ public sealed partial class MainScript
     public void SettingsOrvandelInstagramClicked() => OpenLink(AnalyticsEvents.InstagramClicked, BuildSettings.OrvandelInstagramUrl);
 
     public void MoreGamesClicked() =>
-        OpenLink(AnalyticsEvents.MoreGamesClicked, MarketPublisherSearch + BuildSettings.StorePublisherName);
+        OpenLink(AnalyticsEvents.MoreGamesClicked, OpenableAddress.MarketPublisherSearch + BuildSettings.StorePublisherName);
 
     private void OpenLink(string eventName, string address)
     {

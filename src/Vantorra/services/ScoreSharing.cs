@@ -8,7 +8,7 @@ namespace Vantorra;
 /// </summary>
 public sealed class ScoreSharing : Behaviour
 {
-    public ShareNotice? notice;
+    public ShareNotice notice = null!;
 
     private IShareService share = null!;
     private Action<string> onShared = null!;
@@ -16,7 +16,7 @@ public sealed class ScoreSharing : Behaviour
     protected internal override void Wire()
     {
         share = Engine.Services.Share;
-        onShared = line => notice?.Show(line);
+        onShared = line => notice.Show(line);
     }
 
     public void SetStorageFolder(string folder) => share.SetStorageFolder(folder);

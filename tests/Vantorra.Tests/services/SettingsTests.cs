@@ -104,7 +104,7 @@ public class SettingsTests
         using var game = folder.Boot();
         game.Share.Notice = "Screenshot saved · text copied";
         game.Main.GameOverShareClicked();
-        var notice = game.Get<ScoreSharing>().notice!;
+        var notice = game.Get<ScoreSharing>().notice;
         Assert.True(notice.Node.ActiveInHierarchy);
         Assert.Equal("Screenshot saved · text copied", notice.label.Text);
         game.Run(ShareNotice.ShownSeconds + 0.1f);

@@ -19,6 +19,7 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
     private readonly HttpClient client;
     private readonly HttpLimits limits;
 
+    /// <param name="limits">The limits of every exchange; the defaults when null.</param>
     public BoundedHttpClient(HttpLimits? limits = null)
     {
         this.limits = limits ?? new HttpLimits();
@@ -28,7 +29,7 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
             MaxAutomaticRedirections = 3,
             AutomaticDecompression = DecompressionMethods.None,
             UseCookies = false,
-            MaxResponseHeadersLength = 16,
+            MaxResponseHeadersLength = 16, // KiB
         };
         client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }

@@ -10,9 +10,10 @@ public sealed class HttpExchange : IPendingRequest, IDisposable
     private readonly CancellationTokenSource abandon = new();
     private volatile bool done;
 
-    public string Url { get; }
-
     public HttpExchange(string url) => Url = url;
+
+    /// <summary>The address requested.</summary>
+    public string Url { get; }
 
     /// <summary>True once the request has succeeded or failed.</summary>
     public bool IsDone => done;

@@ -6,12 +6,15 @@ namespace Vantorra.Platform;
 /// </summary>
 public sealed record HttpLimits
 {
+    /// <summary>From the start of the request to the last byte of the body.</summary>
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(10);
 
     public int MaxTextBytes { get; init; } = 64 * 1024;
 
+    /// <summary>The most bytes of a picture's file, before it is decoded.</summary>
     public int MaxPictureBytes { get; init; } = 8 * 1024 * 1024;
 
+    /// <summary>The widest and tallest picture decoded, in pixels.</summary>
     public int MaxPictureSide { get; init; } = 4096;
 
     /// <summary>The longest address requested.</summary>

@@ -6,7 +6,10 @@ namespace Vantorra.Platform;
 /// </summary>
 public static class OpenableAddress
 {
+    /// <summary>The store app's search for a publisher's games; the publisher's name follows.</summary>
     public const string MarketPublisherSearch = "market://search?q=pub:";
+
+    /// <summary>The same search on the store's web page.</summary>
     public const string StorePublisherSearch = "https://play.google.com/store/search?q=pub:";
 
     /// <summary>The address to open, or why it is refused.</summary>

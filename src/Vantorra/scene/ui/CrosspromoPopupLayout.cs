@@ -16,7 +16,7 @@ internal static class CrosspromoPopupLayout
 
         var picture = UiKit.Rect(root.Node, "Image", UiKit.Centre, Vec2.Zero, new Vec2(918, 1632));
         main.rectNewGamePopupImage = picture;
-        main.newGamePopupImage = picture.Node.AddComponent(new Image { Color = ColorF.White, CornerRadius = 24f, RaycastTarget = true });
+        main.newGamePopupImage = picture.Node.AddComponent(new Image { Color = ColorF.White, RaycastTarget = true });
         picture.Node.AddComponent(new Button()).OnClick += main.OnCrosspromoAdClicked;
 
         // Enter closes it, rather than pressing Play underneath.
