@@ -4,6 +4,7 @@ using Vantorra.Desktop.Audio;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
+using Vantorra.Desktop.Services;
 using Vantorra.Platform;
 
 DesktopOptions options;
@@ -16,6 +17,7 @@ try
     string dataDir = DataFolder.Resolve(options.DataDirectory);
     using var window = new GameWindow(options, DesktopSettings.Load(dataDir), dataDir);
     using var audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
+    using var outside = new DesktopServices(dataDir);
     var services = new PlatformServices
     {
         Device = new DesktopDevice(options.ApiLevel, dataDir),
@@ -23,6 +25,10 @@ try
         FileSystem = new DiskFileSystem(),
         SaveOptions = new SaveFileOptions(BuildSettings.SavePassword),
         Audio = audio,
+        Social = outside.Social,
+        Http = outside.Http,
+        Launcher = outside.Launcher,
+        Share = outside.Share,
     };
     var engine = new Engine(services, options.Seed, window.Viewport.Width, window.Viewport.Height);
     var main = GameScene.Build(engine).GetComponent<MainScript>()!;
@@ -47,8 +53,11 @@ try
         engine.Frame(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
-        string? shot = last ? options.ScreenshotPath : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir) : null;
+        string? shot = last ? options.ScreenshotPath
+            : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
+            : outside.Share.PendingScreenshotPath;
         drawer.Draw(engine, window, input, shot);
+        outside.Share.Fulfil(shot);
         stats.Add(pacer.WorkSeconds);
         if (last) break;
         pacer.WaitForNextFrame(engine.Rendering.TargetFrameRate);

@@ -79,9 +79,11 @@ public sealed partial class MainScript : Behaviour
         storageManager = Required<StorageManager>();
         helperManager = Required<HelperManager>();
         analyticsManager = Required<AnalyticsManager>();
+        adManager = Required<AdManager>();
         AudioManager = Required<AudioManager>();
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
+        scoreSharing = Required<ScoreSharing>();
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
         shaderReflectColor = Material.PropertyToId(Material.ReflectColorName);
@@ -154,6 +156,8 @@ public sealed partial class MainScript : Behaviour
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;
         onPlayerHitWall = OnPlayerHitWall;
+        onCrosspromoAdAvailable = OnCrosspromoAdAvailable;
+        onCrosspromoAdShow = OnCrosspromoAdShow;
         onLeaderboardLoggedIn = OnLeaderboardLoggedIn;
         onLeaderboardLoggedOut = OnLeaderboardLoggedOut;
     }
@@ -164,6 +168,8 @@ public sealed partial class MainScript : Behaviour
     protected internal override void OnEnable()
     {
         PlayerScript.OnPlayerHitWall += onPlayerHitWall;
+        AdManager.OnCrosspromoAdAvailable += onCrosspromoAdAvailable;
+        AdManager.OnCrosspromoAdShow += onCrosspromoAdShow;
         LeaderboardsManager.OnLeaderboardLoggedIn += onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut += onLeaderboardLoggedOut;
     }
@@ -171,12 +177,15 @@ public sealed partial class MainScript : Behaviour
     protected internal override void OnDisable()
     {
         PlayerScript.OnPlayerHitWall -= onPlayerHitWall;
+        AdManager.OnCrosspromoAdAvailable -= onCrosspromoAdAvailable;
+        AdManager.OnCrosspromoAdShow -= onCrosspromoAdShow;
         LeaderboardsManager.OnLeaderboardLoggedIn -= onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut -= onLeaderboardLoggedOut;
     }
 
     protected internal override void Start()
     {
+        scoreSharing.SetStorageFolder(storageManager.GetSaveFolder());
         MeasureCanvas();
         menuCanvas.Node.SetActive(true);
         ingameCanvas.Node.SetActive(false);
@@ -212,8 +221,8 @@ public sealed partial class MainScript : Behaviour
         rectMusicButton.AnchoredPosition = new Vec2(-50f, 246f);
         rectSoundButton.AnchoredPosition = new Vec2(50f, 246f);
 
-        if (!storageManager.HasLong(SavedKeys.Firstboot))
-            storageManager.SaveLong(SavedKeys.Firstboot, helperManager.UnixTimeNow());
+        if (storageManager.HasLong(SavedKeys.Firstboot)) adManager.CacheCrosspromoAd();
+        else storageManager.SaveLong(SavedKeys.Firstboot, helperManager.UnixTimeNow());
 
         ShowMainMenu();
     }

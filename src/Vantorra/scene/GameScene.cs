@@ -23,8 +23,8 @@ public static class GameScene
         HudLayout.Build(ui, main);
         MenuLayout.Build(ui, main);
         PopupLayout.Build(main);
-        main.newGamePopup = ui.AddChild("NewGamePopup");
-        main.newGamePopup.SetActive(false);
+        CrosspromoPopupLayout.Build(main);
+        BuildOverlay(ui, main);
         main.inventoryCanvas = ui.AddChild("InventoryCanvas");
         main.inventoryCanvas.SetActive(false);
         return controller;
@@ -53,9 +53,19 @@ public static class GameScene
         AudioContent.Build(controller);
         controller.AddComponent<LeaderboardsManager>();
         controller.AddComponent<AchievementsManager>();
+        controller.AddComponent<AdManager>();
+        controller.AddComponent<ScoreSharing>();
         var main = controller.AddComponent<MainScript>();
         main.cameraShake = shake.AddComponent<CameraShake>();
         return controller;
+    }
+
+    /// <summary>Over everything: the local game service's screens and the share notice.</summary>
+    private static void BuildOverlay(SceneNode ui, MainScript main)
+    {
+        var overlay = UiKit.Canvas(ui, "OverlayCanvas", sortOrder: 100);
+        main.gameServiceScreens = GameServiceScreensLayout.Build(overlay.Node, GameServiceContent.Achievements.Length);
+        main.GetComponent<ScoreSharing>()!.notice = ShareNoticeLayout.Build(overlay.Node);
     }
 
     private static void SetWorldReferences(WorldContent world, MainScript main)
