@@ -154,6 +154,7 @@ public sealed partial class MainScript : Behaviour
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;
         onPlayerHitWall = OnPlayerHitWall;
+        onInventoryChildFocused = OnInventoryChildFocused;
         onLeaderboardLoggedIn = OnLeaderboardLoggedIn;
         onLeaderboardLoggedOut = OnLeaderboardLoggedOut;
     }
@@ -164,6 +165,7 @@ public sealed partial class MainScript : Behaviour
     protected internal override void OnEnable()
     {
         PlayerScript.OnPlayerHitWall += onPlayerHitWall;
+        UIInventoryScrollView.OnInventoryChildFocused += onInventoryChildFocused;
         LeaderboardsManager.OnLeaderboardLoggedIn += onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut += onLeaderboardLoggedOut;
     }
@@ -171,6 +173,7 @@ public sealed partial class MainScript : Behaviour
     protected internal override void OnDisable()
     {
         PlayerScript.OnPlayerHitWall -= onPlayerHitWall;
+        UIInventoryScrollView.OnInventoryChildFocused -= onInventoryChildFocused;
         LeaderboardsManager.OnLeaderboardLoggedIn -= onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut -= onLeaderboardLoggedOut;
     }
@@ -197,7 +200,10 @@ public sealed partial class MainScript : Behaviour
         for (int k = 0; k < wallPoolTemplates.Length; k++)
             wallPools[k] = new SceneObjectPool(wallPoolTemplates[k], wallPoolSize, null);
 
+        inventoryItemPool = new SceneObjectPool(inventoryItemTemplate, ships.Length, null);
         CreateShipNodes();
+        inventoryCamera.Node.SetActive(false);
+        inventoryCanvas.SetActive(false);
         ChangeColorScheme();
 
         AudioManager.ActivateMenuAudio(0f);
