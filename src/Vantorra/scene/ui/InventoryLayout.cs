@@ -17,24 +17,32 @@ internal static class InventoryLayout
     private static readonly Vec2 Reference = new(720, 1280);
     private const float CellWidth = 320f; // the canvas's width less a cell is even, so the row centres exactly
     private const float RowHeight = 600f;
-    private const float RowY = 0f;
+    private const float RowY = -30f;
 
     private const float FieldOfView = 40f;
     private const float ShipDepth = 150f; // the carousel stands the ships this far in front of their cells
 
+    /// <summary>
+    /// A cell's node sits where the anchored positions on the way down to it add up to: its place on the canvas
+    /// (from the canvas's centre) moved by the anchors, half the canvas's width to the right and half the row down.
+    /// Anything else drawn among the ships is placed the same way.
+    /// </summary>
+    private static readonly Vec3 AnchorShift = new(Reference.X * 0.5f, -RowHeight * 0.5f, 0f);
+
     public static void Build(SceneNode root, MainScript main)
     {
         var node = root.AddChild("InventoryCanvas");
+        node.LocalPosition = Place;
+        node.LocalScale = new Vec3(WorldPerCanvasUnit);
         node.AddComponent<RectTransform>();
         node.AddComponent(new CanvasScaler { ReferenceResolution = Reference, MatchWidthOrHeight = 0f });
         var canvas = node.AddComponent(new Canvas { SortOrder = 5 });
-        canvas.Node.LocalPosition = Place;
-        canvas.Node.LocalScale = new Vec3(WorldPerCanvasUnit);
-        main.inventoryCanvas = canvas.Node;
+        main.inventoryCanvas = node;
 
         BuildCarousel(canvas, main);
-        BuildMenu(canvas.Node, main);
-        BuildCamera(root, canvas, main);
+        BuildMenu(node, main);
+        BuildCamera(root, main);
+        InventoryStage.Build(node, AnchorShift + new Vec3(0f, RowY, -ShipDepth));
         main.inventoryItemTemplate = BuildCellTemplate();
     }
 
@@ -86,21 +94,13 @@ internal static class InventoryLayout
         menu.Node.SetActive(false);
     }
 
-    /// <summary>
-    /// The camera looks along +z at the plane the ships stand in, from where the canvas's height just fills its
-    /// view. A cell's node sits where its anchored positions add up to, which is the cell's place on the canvas
-    /// moved by the anchors on the way down: half the canvas's width to the right and half the row down.
-    /// </summary>
-    private static void BuildCamera(SceneNode root, Canvas canvas, MainScript main)
+    /// <summary>The camera looks along +z at the plane the ships stand in, from where the canvas's height just fills its view.</summary>
+    private static void BuildCamera(SceneNode root, MainScript main)
     {
-        var scaler = canvas.GetComponent<CanvasScaler>()!;
-        float halfHeight = scaler.ReferenceResolution.Y * 0.5f;
-        float distance = halfHeight / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
-        var centre = new Vec3(scaler.ReferenceResolution.X * 0.5f, -RowHeight * 0.5f, -ShipDepth - distance);
-
+        float distance = Reference.Y * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
         var node = root.AddChild("InventoryCamera");
         node.Layer = SceneLayers.Inventory;
-        node.LocalPosition = Place + centre * WorldPerCanvasUnit;
+        node.LocalPosition = Place + (AnchorShift + new Vec3(0f, 0f, -ShipDepth - distance)) * WorldPerCanvasUnit;
         main.inventoryCamera = node.AddComponent(new Camera
         {
             Depth = 1,
