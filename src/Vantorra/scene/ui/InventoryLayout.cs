@@ -17,7 +17,7 @@ internal static class InventoryLayout
     private static readonly Vec2 Reference = new(720, 1280);
     private const float CellWidth = 320f; // the canvas's width less a cell is even, so the row centres exactly
     private const float RowHeight = 600f;
-    private const float RowY = -30f;
+    private const float RowY = -70f;
 
     private const float FieldOfView = 40f;
     private const float ShipDepth = 150f; // the carousel stands the ships this far in front of their cells
