@@ -3,7 +3,7 @@ namespace Vantorra;
 /// <summary>
 /// The shapes of the nine ships, each its own silhouette from above (as the run shows it) and from the front
 /// (as the ship screen does). Sizes are in world units: about three long and two to three and a half across,
-/// so every ship fills the lane its trigger box covers.
+/// a little larger than the box a run tests for hits, so a ship never seems to pass through a wall.
 /// </summary>
 internal static class ShipHulls
 {
