@@ -158,6 +158,7 @@ public sealed partial class MainScript : Behaviour
         onPlayerHitWall = OnPlayerHitWall;
         onCrosspromoAdAvailable = OnCrosspromoAdAvailable;
         onCrosspromoAdShow = OnCrosspromoAdShow;
+        onInventoryChildFocused = OnInventoryChildFocused;
         onLeaderboardLoggedIn = OnLeaderboardLoggedIn;
         onLeaderboardLoggedOut = OnLeaderboardLoggedOut;
     }
@@ -170,6 +171,7 @@ public sealed partial class MainScript : Behaviour
         PlayerScript.OnPlayerHitWall += onPlayerHitWall;
         AdManager.OnCrosspromoAdAvailable += onCrosspromoAdAvailable;
         AdManager.OnCrosspromoAdShow += onCrosspromoAdShow;
+        UIInventoryScrollView.OnInventoryChildFocused += onInventoryChildFocused;
         LeaderboardsManager.OnLeaderboardLoggedIn += onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut += onLeaderboardLoggedOut;
     }
@@ -179,6 +181,7 @@ public sealed partial class MainScript : Behaviour
         PlayerScript.OnPlayerHitWall -= onPlayerHitWall;
         AdManager.OnCrosspromoAdAvailable -= onCrosspromoAdAvailable;
         AdManager.OnCrosspromoAdShow -= onCrosspromoAdShow;
+        UIInventoryScrollView.OnInventoryChildFocused -= onInventoryChildFocused;
         LeaderboardsManager.OnLeaderboardLoggedIn -= onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut -= onLeaderboardLoggedOut;
     }
@@ -206,7 +209,10 @@ public sealed partial class MainScript : Behaviour
         for (int k = 0; k < wallPoolTemplates.Length; k++)
             wallPools[k] = new SceneObjectPool(wallPoolTemplates[k], wallPoolSize, null);
 
+        inventoryItemPool = new SceneObjectPool(inventoryItemTemplate, ships.Length, null);
         CreateShipNodes();
+        inventoryCamera.Node.SetActive(false);
+        inventoryCanvas.SetActive(false);
         ChangeColorScheme();
 
         AudioManager.ActivateMenuAudio(0f);

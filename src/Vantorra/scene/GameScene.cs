@@ -25,8 +25,7 @@ public static class GameScene
         PopupLayout.Build(main);
         CrosspromoPopupLayout.Build(main);
         BuildOverlay(ui, main);
-        main.inventoryCanvas = ui.AddChild("InventoryCanvas");
-        main.inventoryCanvas.SetActive(false);
+        InventoryLayout.Build(ui, main);
         return controller;
     }
 
@@ -91,6 +90,8 @@ public static class GameScene
         templates.SetActive(false);
         main.wallPoolTemplates = WallTemplates.Build(templates, world.WallMaterial);
         main.shipTemplates = ShipModels.Build(templates);
+        // The ship-node list as the scene delivers it, one slot per template: its length sizes the pool of ship cells.
+        main.ships = new SceneNode?[main.shipTemplates.Length];
         main.shipContainer = world.World.AddChild("ShipContainer");
         main.shipContainer.SetActive(false);
     }
