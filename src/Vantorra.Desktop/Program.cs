@@ -47,7 +47,8 @@ try
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(engine, window);
-        input.Update(engine, window, seconds);
+        input.Update(engine, window, seconds, steering: !main.InventoryOpen);
+        if (main.InventoryOpen && input.SideStep() is var step and not 0) main.uiinventoryScrollViewSelectShip.Step(step);
         pilot?.Step();
         if (Raylib.IsKeyPressed(KeyboardKey.M)) main.ToggleMute();
         engine.Frame(seconds);
