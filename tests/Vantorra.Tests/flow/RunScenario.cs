@@ -60,9 +60,9 @@ public static class RunScenario
         return rect.Canvas!.CanvasToScreen(canvas);
     }
 
-    /// <summary>The ship passes through walls: a run then lasts as long as the test needs.</summary>
-    public static void MakeUntouchable(this HeadlessGame game) =>
-        game.Main.playerParentObject.Find("Trigger")!.GetComponent<TriggerVolume>()!.Enabled = false;
+    /// <summary>The ship passes through walls (or no longer does): a run then lasts as long as the test needs.</summary>
+    public static void MakeUntouchable(this HeadlessGame game, bool untouchable = true) =>
+        game.Main.playerParentObject.Find("Trigger")!.GetComponent<TriggerVolume>()!.Enabled = !untouchable;
 
     /// <summary>A wall part appears where the ship is, for one frame.</summary>
     public static void HitWall(this HeadlessGame game, int layer = SceneLayers.Walls)
