@@ -63,6 +63,31 @@ public class PauseTests
         Assert.NotEqual(frozen, Snapshot(main));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crash_in_the_frame_the_back_key_pauses_still_ends_the_run(bool continued)
+    {
+        using var folder = new GameFixture();
+        using var game = folder.BootTutorialDone();
+        var main = game.Main;
+        game.StartRun();
+        if (continued)
+        {
+            game.CrashToOffer();
+            game.AcceptContinue();
+        }
+        var running = main.gameState;
+        game.ReleaseBack();
+        game.HitWall();
+
+        Assert.Equal(GameState.EndingGame, main.gameState);
+        Assert.Equal(running, main.gameStateOnPlayerDeath);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.False(main.countdown.ActiveSelf || main.ingamePauseOverlay.ActiveSelf);
+        Assert.True(game.RunUntil(() => continued ? main.gameoverMenu.ActiveSelf : main.gameState == GameState.ContinueMenu, 2f));
+    }
+
     [Fact]
     public void The_application_going_away_pauses_a_run_and_coming_back_leaves_it_paused()
     {
