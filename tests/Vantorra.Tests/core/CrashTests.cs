@@ -138,4 +138,31 @@ public class CrashTests
         game.Run(0.2f);
         Assert.Equal(rest, shake.Node.LocalPosition);
     }
+
+    [Fact]
+    public void Knocking_the_edge_twice_within_a_shake_leaves_the_camera_where_it_was()
+    {
+        using var folder = new GameFixture();
+        using var game = folder.BootTutorialDone();
+        game.StartRun();
+        game.MakeUntouchable();
+        var main = game.Main;
+        var shake = main.cameraShake;
+        var rest = shake.Node.LocalPosition;
+        game.TouchDown(540f);
+        game.Frame();
+        game.TouchMove(1080f);
+        Assert.True(game.RunUntil(() => main.animatingWallHit, 1f));
+        game.TouchMove(0f);
+        game.Frame();
+        game.TouchMove(1080f);
+        Assert.True(game.RunUntil(() => main.animatingWallHit, 0.1f));
+        Assert.True(shake.IsShaking);
+        Assert.Equal(2, game.SoundsPlayed.Count("soundfxWallHit"));
+
+        game.TouchUp();
+        game.Run(0.5f);
+        Assert.False(shake.IsShaking);
+        Assert.Equal(rest, shake.Node.LocalPosition);
+    }
 }
