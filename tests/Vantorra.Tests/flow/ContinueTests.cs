@@ -137,7 +137,7 @@ public class ContinueTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Without_an_offer_the_game_over_menu_answers_while_it_is_still_popping_in(bool backKey)
+    public void Without_an_offer_the_game_over_menu_answers_while_it_is_still_popping_in_and_leaves_once(bool backKey)
     {
         using var folder = new GameFixture();
         using var game = folder.BootTutorialDone();
@@ -150,11 +150,26 @@ public class ContinueTests
         Assert.True(main.gameoverHitOverlay.ActiveSelf);
         Assert.False(main.isAnimatingMenu);
 
+        int sounds = game.SoundsPlayed.Count;
         if (backKey) game.ReleaseBack();
         else main.GameOverPlayClicked();
         game.Frame();
         Assert.Equal("Game-Over-Play-Clicked", game.Events[^1].Name);
-        Assert.True(game.RunUntil(() => main.gameState == GameState.Menu, 1f));
+
+        for (int frame = 0; main.isAnimatingMenu; frame++)
+        {
+            game.ReleaseBack();
+            main.GameOverPlayClicked();
+            game.Frame();
+            Assert.True(frame < 60);
+        }
+        Assert.Equal(GameState.Menu, main.gameState);
+        Assert.Equal(1, game.SoundsPlayed.Count("soundfxMenuTransition", sounds));
+        Assert.Equal(backKey ? 1 : 0, game.SoundsPlayed.Count("soundfxButtonBackClick", sounds));
+        Assert.Single(game.Events, e => e.Name == "Game-Over-Play-Clicked");
+        Assert.Single(game.Events.SkipWhile(e => e.Name != "Game-Over-Play-Clicked"), e => e.Name == "Main-Menu");
+        Assert.False(main.exitgameMenu.ActiveSelf);
+        Assert.False(main.mainMenuTransition.Node.ActiveSelf);
     }
 
     [Fact]
