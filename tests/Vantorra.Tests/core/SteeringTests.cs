@@ -75,6 +75,47 @@ public class SteeringTests
         Assert.Equal(-0.1f, main.movementAmount, 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_lifted_while_the_run_stands_still_is_forgotten_when_it_flies_on(bool continued)
+    {
+        using var folder = new GameFixture();
+        using var game = folder.BootTutorialDone();
+        game.StartRun();
+        var main = game.Main;
+        game.TouchDown(900f);
+        game.Frame();
+        game.TouchMove(1000f);
+        game.Frame();
+        if (continued)
+        {
+            game.HitWall();
+            game.TouchUp();
+            Assert.True(game.RunUntil(() => main.gameState == GameState.ContinueMenu && !main.isAnimatingMenu, 3f));
+            game.TapOn(main.continueButtonPlay);
+        }
+        else
+        {
+            game.ReleaseBack();
+            game.Frame();
+            game.TouchUp();
+            game.Frame();
+            game.ReleaseBack();
+            game.Frame();
+        }
+        game.Run(2f);
+        game.TouchDown(200f);
+        var flying = continued ? GameState.PlayingContinue : GameState.Playing;
+        Assert.True(game.RunUntil(() => main.gameState == flying, 3f));
+        float x = main.playerParentObject.Position.X;
+
+        game.Frame();
+        Assert.Equal(200f / Width, main.inputZeroX, 5);
+        Assert.Equal(0f, main.movementAmount);
+        Assert.Equal(x, main.playerParentObject.Position.X);
+    }
+
     [Fact]
     public void In_the_menu_the_road_scrolls_but_nothing_steers_or_scores()
     {
