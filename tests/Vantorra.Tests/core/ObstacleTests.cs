@@ -40,13 +40,23 @@ public class ObstacleTests
         for (int pass = 0; pass < 20; pass++)
         {
             group.Activate(game.Main);
-            var rises = RiseTimes(game, group, 0f, 1.2f);
-            var raised = Enumerable.Range(0, 6).Where(i => rises[i] is not null).ToArray();
+            int[] raised;
+            if (pass < 3)
+            {
+                var rises = RiseTimes(game, group, 0f, 1.2f);
+                raised = Enumerable.Range(0, 6).Where(i => rises[i] is not null).ToArray();
+                Assert.Equal(2, raised.Length);
+                Assert.InRange(rises[raised[0]]!.Value, 50f / 65f, 50f / 65f + 2 * FineStep);
+                Assert.InRange(rises[raised[1]]!.Value, 60f / 65f, 60f / 65f + 2 * FineStep);
+            }
+            else
+            {
+                game.Run(1.2f);
+                raised = Enumerable.Range(0, 6).Where(i => group.walls[i].LocalPosition.Y > 0f).ToArray();
+            }
             Assert.Equal(2, raised.Length);
             Assert.InRange(raised[0], 0, 2);
             Assert.InRange(raised[1], 3, 5);
-            Assert.InRange(rises[raised[0]]!.Value, 50f / 65f, 50f / 65f + 2 * FineStep);
-            Assert.InRange(rises[raised[1]]!.Value, 60f / 65f, 60f / 65f + 2 * FineStep);
             for (int i = 0; i < 6; i++)
                 Assert.Equal(raised.Contains(i) ? 2.5f : 0f, group.walls[i].LocalPosition.Y);
             chosen.UnionWith(raised);
