@@ -1,0 +1,47 @@
+using Vantorra.Platform;
+using Vantorra.Tests.Progress;
+
+namespace Vantorra.Tests.Soak;
+
+/// <summary>
+/// The game's scene with the pilot playing, on outside services that record nothing, so that what the process
+/// holds after an hour is what the game holds. Frames are stepped as the headless host steps them.
+/// </summary>
+internal sealed class SoakHost
+{
+    public const float FrameTime = 1f / 30f;
+    public const int SaveIterations = 1_000;
+
+    private readonly Pilot pilot;
+
+    public SoakHost(string folder, ulong seed)
+    {
+        Audio = new VoiceCountingOutput();
+        var services = new PlatformServices
+        {
+            Device = new TestDevice { InternalFilesPath = folder, PersistentDataPath = folder },
+            Analytics = new TestAnalytics(),
+            FileSystem = new DiskFileSystem(),
+            SaveOptions = new SaveFileOptions(BuildSettings.SavePassword, SaveIterations),
+            Audio = Audio,
+        };
+        Engine = new Engine(services, seed);
+        Main = GameScene.Build(Engine).GetComponent<MainScript>()!;
+        Engine.Boot();
+        pilot = new Pilot(Main);
+    }
+
+    public Engine Engine { get; }
+
+    public MainScript Main { get; }
+
+    public VoiceCountingOutput Audio { get; }
+
+    public StorageManager Storage => Main.storageManager;
+
+    public void Frame()
+    {
+        pilot.Step();
+        Engine.Frame(FrameTime);
+    }
+}
