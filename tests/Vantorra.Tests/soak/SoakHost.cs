@@ -14,9 +14,9 @@ internal sealed class SoakHost
 
     private readonly Pilot pilot;
 
-    public SoakHost(string folder, ulong seed)
+    public SoakHost(string folder, ulong seed, VoiceCountingOutput? audio = null)
     {
-        Audio = new VoiceCountingOutput();
+        Audio = audio ?? new VoiceCountingOutput();
         var services = new PlatformServices
         {
             Device = new TestDevice { InternalFilesPath = folder, PersistentDataPath = folder },

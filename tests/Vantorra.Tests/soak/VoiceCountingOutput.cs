@@ -2,8 +2,12 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Soak;
 
-/// <summary>A silent output that keeps no record of what played, only how many voices were opened and started.</summary>
-internal sealed class VoiceCountingOutput : IAudioOutput
+/// <summary>
+/// A silent output that keeps no record of what played, only how many voices were opened and started. It knows no
+/// clip lengths, and says of every voice what it is told to: null (cannot tell, as with no device) or false (a
+/// device that went away: nothing is ever playing).
+/// </summary>
+internal sealed class VoiceCountingOutput(bool? reportsPlaying = null) : IAudioOutput
 {
     public int VoicesOpened { get; private set; }
 
@@ -27,7 +31,7 @@ internal sealed class VoiceCountingOutput : IAudioOutput
 
     public void Adjust(int voice, float volume, float pitch, float lowPassCutoff) { }
 
-    public bool? IsPlaying(int voice) => null;
+    public bool? IsPlaying(int voice) => reportsPlaying;
 
     public void Update() { }
 }
