@@ -4,6 +4,7 @@ using Vantorra.Desktop.Audio;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
+using Vantorra.Desktop.Services;
 using Vantorra.Platform;
 
 DesktopOptions options;
@@ -16,6 +17,7 @@ try
     string dataDir = DataFolder.Resolve(options.DataDirectory);
     var settings = DesktopSettings.Load(dataDir);
     using var audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
+    using var outside = new DesktopServices(dataDir);
     var services = new PlatformServices
     {
         Device = new DesktopDevice(options.ApiLevel, dataDir),
@@ -23,6 +25,10 @@ try
         FileSystem = new DiskFileSystem(),
         SaveOptions = new SaveFileOptions(BuildSettings.SavePassword),
         Audio = audio,
+        Social = outside.Social,
+        Http = outside.Http,
+        Launcher = outside.Launcher,
+        Share = outside.Share,
     };
     // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
     // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
@@ -53,14 +59,18 @@ try
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(engine, window);
-        input.Update(engine, window, seconds);
+        input.Update(engine, window, seconds, steering: !main.InventoryOpen);
+        if (main.InventoryOpen && input.SideStep() is var step and not 0) main.uiinventoryScrollViewSelectShip.Step(step);
         pilot?.Step();
         if (Raylib.IsKeyPressed(KeyboardKey.M)) main.ToggleMute();
         engine.Frame(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
-        string? shot = last ? options.ScreenshotPath : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir) : null;
+        string? shot = last ? options.ScreenshotPath
+            : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
+            : outside.Share.PendingScreenshotPath;
         drawer.Draw(engine, window, input, shot);
+        outside.Share.Fulfil(shot);
         stats.Add(pacer.WorkSeconds);
         if (options.ExitAfterFirstFrame)
         {

@@ -15,6 +15,7 @@ public sealed class InputMapper
     private const float StickDeadZone = 0.2f;
 
     private readonly VirtualFinger virtualFinger = new();
+    private int stickSide;
 
     /// <summary>The pointer in viewport pixels (y from the top), for hover effects; far away while off the window.</summary>
     public Vec2 Pointer { get; private set; }
@@ -22,15 +23,20 @@ public sealed class InputMapper
     /// <summary>A finger, real or virtual, is on the screen this frame.</summary>
     public bool FingerDown { get; private set; }
 
-    /// <summary>Reports this frame's devices to the engine; call before the engine's frame.</summary>
-    public void Update(Engine engine, GameWindow window, float seconds)
+    /// <summary>
+    /// Reports this frame's devices to the engine; call before the engine's frame. Without
+    /// <paramref name="steering"/> the keys and the pad do not move a finger (a screen that steps through a
+    /// row reads <see cref="SideStep"/> instead).
+    /// </summary>
+    public void Update(Engine engine, GameWindow window, float seconds, bool steering = true)
     {
         var box = window.Viewport;
         bool onWindow = Raylib.IsCursorOnScreen() || Raylib.GetTouchPointCount() > 0;
         Pointer = onWindow ? box.ToViewport(PointerInFramebuffer(window)) : new Vec2(-1e6f, -1e6f);
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
 
-        virtualFinger.Update(KeyDirection(), Stick(), seconds);
+        if (steering) virtualFinger.Update(KeyDirection(), Stick(), seconds);
+        else virtualFinger.Lift();
         FingerDown = mouseDown || virtualFinger.IsDown;
         if (mouseDown)
         {
@@ -53,6 +59,23 @@ public sealed class InputMapper
             engine.Input.ReportBackReleased();
 
         if (PrimaryPressed()) engine.Ui.PressPrimary();
+    }
+
+    /// <summary>-1 or 1 on the frame a left or right key, d-pad button or stick push begins; 0 otherwise.</summary>
+    public int SideStep()
+    {
+        int step = 0;
+        if (Raylib.IsKeyPressed(KeyboardKey.A) || Raylib.IsKeyPressed(KeyboardKey.Left)) step--;
+        if (Raylib.IsKeyPressed(KeyboardKey.D) || Raylib.IsKeyPressed(KeyboardKey.Right)) step++;
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft)) step--;
+            if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight)) step++;
+        }
+        int side = Math.Sign(Stick());
+        if (side != 0 && side != stickSide) step += side;
+        stickSide = side;
+        return Math.Sign(step);
     }
 
     private static bool PrimaryPressed() =>

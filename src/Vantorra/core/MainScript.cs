@@ -79,9 +79,11 @@ public sealed partial class MainScript : Behaviour
         storageManager = Required<StorageManager>();
         helperManager = Required<HelperManager>();
         analyticsManager = Required<AnalyticsManager>();
+        adManager = Required<AdManager>();
         AudioManager = Required<AudioManager>();
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
+        scoreSharing = Required<ScoreSharing>();
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
         shaderReflectColor = Material.PropertyToId(Material.ReflectColorName);
@@ -154,6 +156,9 @@ public sealed partial class MainScript : Behaviour
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;
         onPlayerHitWall = OnPlayerHitWall;
+        onCrosspromoAdAvailable = OnCrosspromoAdAvailable;
+        onCrosspromoAdShow = OnCrosspromoAdShow;
+        onInventoryChildFocused = OnInventoryChildFocused;
         onLeaderboardLoggedIn = OnLeaderboardLoggedIn;
         onLeaderboardLoggedOut = OnLeaderboardLoggedOut;
     }
@@ -164,6 +169,9 @@ public sealed partial class MainScript : Behaviour
     protected internal override void OnEnable()
     {
         PlayerScript.OnPlayerHitWall += onPlayerHitWall;
+        AdManager.OnCrosspromoAdAvailable += onCrosspromoAdAvailable;
+        AdManager.OnCrosspromoAdShow += onCrosspromoAdShow;
+        UIInventoryScrollView.OnInventoryChildFocused += onInventoryChildFocused;
         LeaderboardsManager.OnLeaderboardLoggedIn += onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut += onLeaderboardLoggedOut;
     }
@@ -171,12 +179,16 @@ public sealed partial class MainScript : Behaviour
     protected internal override void OnDisable()
     {
         PlayerScript.OnPlayerHitWall -= onPlayerHitWall;
+        AdManager.OnCrosspromoAdAvailable -= onCrosspromoAdAvailable;
+        AdManager.OnCrosspromoAdShow -= onCrosspromoAdShow;
+        UIInventoryScrollView.OnInventoryChildFocused -= onInventoryChildFocused;
         LeaderboardsManager.OnLeaderboardLoggedIn -= onLeaderboardLoggedIn;
         LeaderboardsManager.OnLeaderboardLoggedOut -= onLeaderboardLoggedOut;
     }
 
     protected internal override void Start()
     {
+        scoreSharing.SetStorageFolder(storageManager.GetSaveFolder());
         MeasureCanvas();
         menuCanvas.Node.SetActive(true);
         ingameCanvas.Node.SetActive(false);
@@ -197,7 +209,10 @@ public sealed partial class MainScript : Behaviour
         for (int k = 0; k < wallPoolTemplates.Length; k++)
             wallPools[k] = new SceneObjectPool(wallPoolTemplates[k], wallPoolSize, null);
 
+        inventoryItemPool = new SceneObjectPool(inventoryItemTemplate, ships.Length, null);
         CreateShipNodes();
+        inventoryCamera.Node.SetActive(false);
+        inventoryCanvas.SetActive(false);
         ChangeColorScheme();
 
         AudioManager.ActivateMenuAudio(0f);
@@ -212,8 +227,8 @@ public sealed partial class MainScript : Behaviour
         rectMusicButton.AnchoredPosition = new Vec2(-50f, 246f);
         rectSoundButton.AnchoredPosition = new Vec2(50f, 246f);
 
-        if (!storageManager.HasLong(SavedKeys.Firstboot))
-            storageManager.SaveLong(SavedKeys.Firstboot, helperManager.UnixTimeNow());
+        if (storageManager.HasLong(SavedKeys.Firstboot)) adManager.CacheCrosspromoAd();
+        else storageManager.SaveLong(SavedKeys.Firstboot, helperManager.UnixTimeNow());
 
         ShowMainMenu();
     }

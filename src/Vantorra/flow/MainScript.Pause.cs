@@ -87,7 +87,8 @@ public sealed partial class MainScript
 
     private void BackInMenu()
     {
-        if (newGamePopup is { ActiveInHierarchy: true }) HideCrosspromoPopup();
+        if (gameServiceScreens.IsOpen) gameServiceScreens.Close();
+        else if (newGamePopup is { ActiveInHierarchy: true }) HideCrosspromoPopup();
         else if (settingsMenu is { ActiveInHierarchy: true }) CloseSettingsMenu();
         else if (inventoryCanvas is { ActiveInHierarchy: true }) CloseInventoryFromBack();
         else if (exitgameMenu.ActiveInHierarchy) OnExitGameNoClicked();

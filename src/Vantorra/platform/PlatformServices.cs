@@ -18,6 +18,15 @@ public sealed class PlatformServices
     /// <summary>The password and key-derivation cost of the save file.</summary>
     public required SaveFileOptions SaveOptions { get; init; }
 
+    /// <summary>GET requests for text and pictures; no network unless the host has one.</summary>
+    public IHttpClient Http { get; init; } = new OfflineHttpClient();
+
+    /// <summary>Opens addresses with the system; nothing is opened unless the host can.</summary>
+    public IUrlLauncher Launcher { get; init; } = new OfflineUrlLauncher();
+
+    /// <summary>Shares a screenshot with a text; nothing is shared unless the host can.</summary>
+    public IShareService Share { get; init; } = new OfflineShareService();
+
     /// <summary>Where the game's sound goes; silent unless the host has a sound device.</summary>
     public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
 }

@@ -27,6 +27,24 @@ public static class BuildSettings
         "CgkIvNtR4qLmEhAQBQ", "CgkIvNtR4qLmEhAQBg", "CgkIvNtR4qLmEhAQBw",
     };
 
+    /// <summary>The maker's promotion service: scheme and host, no trailing slash.</summary>
+    public const string CrosspromoBaseUrl = "https://promo.orvandel.com";
+
+    /// <summary>Opened by a press on the promotion while no reply named an address: the maker's games page.</summary>
+    public const string CrosspromoFallbackUrl = "http://www.orvandel.com/games";
+
+    public const string OrvandelWebsiteUrl = "https://www.orvandel.com";
+    public const string OrvandelFacebookUrl = "https://www.facebook.com/orvandelgames";
+    public const string OrvandelTwitterUrl = "https://twitter.com/orvandelgames";
+    public const string OrvandelInstagramUrl = "https://www.instagram.com/orvandelgames";
+
+    /// <summary>The maker's name in the store, for the list of its games.</summary>
+    public const string StorePublisherName = "Orvandel Games";
+
+    /// <summary>The game's store page and the maker's handle, both named in the share text.</summary>
+    public const string StorePageUrl = "https://play.google.com/store/apps/details?id=" + ApplicationId;
+    public const string SocialHandle = "@orvandelgames";
+
     public static string SavePassword =>
         Environment.GetEnvironmentVariable(SavePasswordVariable) is { Length: > 0 } fromEnvironment
             ? fromEnvironment

@@ -23,10 +23,9 @@ public static class GameScene
         HudLayout.Build(ui, main);
         MenuLayout.Build(ui, main);
         PopupLayout.Build(main);
-        main.newGamePopup = ui.AddChild("NewGamePopup");
-        main.newGamePopup.SetActive(false);
-        main.inventoryCanvas = ui.AddChild("InventoryCanvas");
-        main.inventoryCanvas.SetActive(false);
+        CrosspromoPopupLayout.Build(main);
+        BuildOverlay(ui, main);
+        InventoryLayout.Build(ui, main);
         return controller;
     }
 
@@ -53,9 +52,19 @@ public static class GameScene
         AudioContent.Build(controller);
         controller.AddComponent<LeaderboardsManager>();
         controller.AddComponent<AchievementsManager>();
+        controller.AddComponent<AdManager>();
+        controller.AddComponent<ScoreSharing>();
         var main = controller.AddComponent<MainScript>();
         main.cameraShake = shake.AddComponent<CameraShake>();
         return controller;
+    }
+
+    /// <summary>Over everything: the local game service's screens and the share notice.</summary>
+    private static void BuildOverlay(SceneNode ui, MainScript main)
+    {
+        var overlay = UiKit.Canvas(ui, "OverlayCanvas", sortOrder: 100);
+        main.gameServiceScreens = GameServiceScreensLayout.Build(overlay.Node, GameServiceContent.Achievements.Length);
+        main.GetComponent<ScoreSharing>()!.notice = ShareNoticeLayout.Build(overlay.Node);
     }
 
     private static void SetWorldReferences(WorldContent world, MainScript main)
@@ -81,6 +90,8 @@ public static class GameScene
         templates.SetActive(false);
         main.wallPoolTemplates = WallTemplates.Build(templates, world.WallMaterial);
         main.shipTemplates = ShipModels.Build(templates);
+        // The ship-node list as the scene delivers it, one slot per template: its length sizes the pool of ship cells.
+        main.ships = new SceneNode?[main.shipTemplates.Length];
         main.shipContainer = world.World.AddChild("ShipContainer");
         main.shipContainer.SetActive(false);
     }

@@ -5,11 +5,60 @@ namespace Vantorra;
 // The cross-promotion popup over the main menu.
 public sealed partial class MainScript
 {
+    private const float CrosspromoPopupShare = 0.85f;
+
+    public AdManager adManager = null!;
     public SceneNode newGamePopup = null!;
+    public Image newGamePopupImage = null!;
+    public RectTransform rectNewGamePopupImage = null!;
 
-    public void OnCrosspromoAdAvailable(Texture picture) { }
+    private Action<Texture> onCrosspromoAdAvailable = null!, onCrosspromoAdShow = null!;
 
-    public void OnCrosspromoAdShow(Texture picture) { }
+    public string GetGameBundleIndentifier() => BuildSettings.ApplicationId;
+
+    /// <summary>A picture that arrives outside the main menu is kept in the image but never shown.</summary>
+    public void OnCrosspromoAdAvailable(Texture picture)
+    {
+        newGamePopupImage.Texture = picture;
+        if (gameState == GameState.Menu) ShowCrosspromoPopup();
+    }
+
+    public void OnCrosspromoAdShow(Texture picture)
+    {
+        newGamePopupImage.Texture = picture;
+        ShowCrosspromoPopup();
+    }
+
+    /// <summary>Fits the picture into 85% of the menu canvas, keeping its aspect.</summary>
+    public void ShowCrosspromoPopup()
+    {
+        if (newGamePopupImage.Texture is not { } picture) return;
+        float aspect = (float)picture.Width / picture.Height;
+        float width, height;
+        if (Engine.Screen.Width > Engine.Screen.Height)
+        {
+            width = MathF.Floor(canvasScaledWidth * CrosspromoPopupShare);
+            height = MathF.Floor(width / aspect);
+        }
+        else
+        {
+            height = MathF.Floor(canvasScaledHeight * CrosspromoPopupShare);
+            width = MathF.Floor(aspect * height);
+        }
+        rectNewGamePopupImage.SizeDelta = new Vec2(width, height);
+        newGamePopup.SetActive(true);
+    }
 
     public void HideCrosspromoPopup() => newGamePopup.SetActive(false);
+
+    /// <summary>The popup stays open: the player comes back to it from the browser.</summary>
+    public void OnCrosspromoAdClicked()
+    {
+        string url = adManager.GetCrosspromoClickUrl();
+        analyticsManager.LogEvent(AnalyticsEvents.CrosspromoAdClicked,
+            new Dictionary<string, string> { [AnalyticsEvents.CrosspromoAdUrlParameter] = url });
+        Engine.Services.Launcher.Open(url);
+    }
+
+    public void OnCrosspromoAdCloseClicked() => HideCrosspromoPopup();
 }

@@ -7,6 +7,7 @@ public sealed partial class MainScript
 {
     public LeaderboardsManager leaderboardsManager = null!;
     public AchievementsManager achievementsManager = null!;
+    public GameServiceScreens gameServiceScreens = null!;
     public Label labelGPGLogin = null!;
     public Button buttonGPGLeaderboards = null!;
     public Button buttonGPGAchievements = null!;

@@ -2,9 +2,10 @@ using Vantorra.Platform;
 
 namespace Vantorra;
 
-// The settings menu: music, sounds and shadows, and the way back to the main menu.
+// The settings menu: music, sounds and shadows, and the way back to the main menu; sharing a score.
 public sealed partial class MainScript
 {
+    public ScoreSharing scoreSharing = null!;
     public SceneNode settingsMenu = null!;
     public SceneNode settingsMusicIconOn = null!;
     public SceneNode settingsMusicIconOff = null!;
@@ -65,7 +66,11 @@ public sealed partial class MainScript
     {
         AudioManager.PlaySoundFx(SoundFX.ButtonClick);
         analyticsManager.LogEvent(AnalyticsEvents.ShareScoreClicked);
+        scoreSharing.ShareScreenshot(ShareText(playerScore));
     }
+
+    public static string ShareText(int score) =>
+        "I scored " + score + " in #Vantorra! Download & play: " + BuildSettings.StorePageUrl + " " + BuildSettings.SocialHandle;
 
     public void SettingsToggleShadowsClicked()
     {

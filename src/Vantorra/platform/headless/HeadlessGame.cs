@@ -10,6 +10,7 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly RecordingAnalyticsClient analytics;
     private readonly HeadlessAudioOutput audio;
+    private readonly List<string> opened = new();
     private readonly SceneNode controller;
     private Vec2 touchPosition;
     private bool touching;
@@ -20,6 +21,7 @@ public sealed class HeadlessGame : IDisposable
         analytics = new RecordingAnalyticsClient();
         Social = options.Social ?? new ScriptedSocialClient();
         audio = new HeadlessAudioOutput();
+        Launcher = new SystemUrlLauncher(info => opened.Add(info.ArgumentList[^1]), TextWriter.Null);
         var services = new PlatformServices
         {
             Device = new HeadlessDevice(options),
@@ -28,6 +30,9 @@ public sealed class HeadlessGame : IDisposable
             FileSystem = options.FileSystem ?? new DiskFileSystem(),
             SaveOptions = new SaveFileOptions(options.SavePassword ?? BuildSettings.SavePassword, options.SaveIterations),
             Audio = audio,
+            Http = options.Http ?? new ScriptedHttpClient(),
+            Launcher = Launcher,
+            Share = Share,
         };
         Engine = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
         controller = GameScene.Build(Engine);
@@ -45,6 +50,15 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>The scripted game service; tests set its answers.</summary>
     public ScriptedSocialClient Social { get; }
+
+    /// <summary>The real launcher's checks, with a process starter that only records what would be opened.</summary>
+    public SystemUrlLauncher Launcher { get; }
+
+    /// <summary>Addresses handed to the system, after the launcher's checks and mapping.</summary>
+    public IReadOnlyList<string> OpenedAddresses => opened;
+
+    /// <summary>The sharing service; it records what was shared.</summary>
+    public RecordingShareService Share { get; } = new();
 
     /// <summary>The game controller.</summary>
     public MainScript Main { get; }

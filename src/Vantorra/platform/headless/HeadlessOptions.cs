@@ -34,6 +34,9 @@ public sealed class HeadlessOptions
     /// <summary>The game service's scripted answers; sign-in is refused when unset.</summary>
     public ScriptedSocialClient? Social { get; init; }
 
+    /// <summary>The HTTP client; a scripted one with no replies (no network) when unset.</summary>
+    public IHttpClient? Http { get; init; }
+
     /// <summary>The disk the save goes through; tests inject failing ones.</summary>
     public ISaveFileSystem? FileSystem { get; init; }
 }

@@ -4,7 +4,8 @@ namespace Vantorra;
 
 /// <summary>
 /// What opens over the menu canvas: the continue offer, the game-over menu, the exit dialog, the settings
-/// menu and the shared back button. Popups are a full-screen veil with a content panel that pops in.
+/// menu with the maker's links, and the shared back button. Popups are a full-screen veil with a content
+/// panel that pops in.
 /// </summary>
 internal static class PopupLayout
 {
@@ -90,8 +91,8 @@ internal static class PopupLayout
         UiKit.Text(menu.Node, "Title", "SETTINGS", 100, UiKit.Top, new Vec2(0, -260), new Vec2(1000, 130), bold: true);
 
         // The toggles' positions are in the group's own units; the group is scaled up as a whole.
-        var toggles = UiKit.Rect(menu.Node, "Toggles", UiKit.Centre, new Vec2(0, 60), new Vec2(400, 400));
-        toggles.Node.LocalScale = new Vec3(2.2f, 2.2f, 1f);
+        var toggles = UiKit.Rect(menu.Node, "Toggles", UiKit.Centre, new Vec2(0, -70), new Vec2(400, 400));
+        toggles.Node.LocalScale = new Vec3(2f, 2f, 1f);
         main.rectMusicButton = Toggle(toggles.Node, "Music", Icons.MusicOn(), Icons.MusicOff(), main.SettingsToggleMusicClicked,
             out main.settingsMusicIconOn, out main.settingsMusicIconOff);
         main.rectSoundButton = Toggle(toggles.Node, "Sound", Icons.SoundOn(), Icons.SoundOff(), main.SettingsToggleSoundClicked,
@@ -102,7 +103,35 @@ internal static class PopupLayout
         foreach (var (rect, caption) in new[] { (main.rectMusicButton, "MUSIC"), (main.rectSoundButton, "SOUND"), (shadows, "SHADOWS") })
             UiKit.Text(rect.Node, "Caption", caption, 13, UiKit.Bottom, new Vec2(0, -16), new Vec2(110, 20), bold: true,
                 color: Palette.TextDim);
+        BuildLinks(menu.Node, main);
         menu.Node.SetActive(false);
+    }
+
+    /// <summary>The maker's four pages in a row, and the store's list of the maker's games under them.</summary>
+    private static void BuildLinks(SceneNode menu, MainScript main)
+    {
+        UiKit.Text(menu, "FollowCaption", "FOLLOW ORVANDEL", 34, UiKit.Centre, new Vec2(0, -20), new Vec2(900, 50), bold: true,
+            color: Palette.TextDim);
+        var links = new (string Name, Texture Icon, Action OnClick)[]
+        {
+            ("Website", Icons.Website(), main.OrvandelWebsiteClicked),
+            ("Facebook", Icons.Facebook(), main.SettingsOrvandelFacebookClicked),
+            ("Twitter", Icons.Twitter(), main.SettingsOrvandelTwitterClicked),
+            ("Instagram", Icons.Instagram(), main.SettingsOrvandelInstagramClicked),
+        };
+        for (int i = 0; i < links.Length; i++)
+        {
+            var button = UiKit.Button(menu, links[i].Name, UiKit.Centre, new Vec2(-270 + i * 180, -150), new Vec2(150, 150),
+                Palette.Button, 75f, links[i].OnClick);
+            button.Node.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
+            UiKit.Icon(button.Node, "Icon", links[i].Icon, 84);
+        }
+
+        var more = UiKit.Button(menu, "MoreGames", UiKit.Centre, new Vec2(0, -400), new Vec2(560, 130), Palette.Button, 65f,
+            main.MoreGamesClicked);
+        var icon = UiKit.Icon(more.Node, "Icon", Icons.MoreGames(), 76);
+        icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(-190, 0);
+        UiKit.Text(more.Node, "Label", "MORE GAMES", 46, UiKit.Centre, new Vec2(40, 0), new Vec2(400, 110), bold: true);
     }
 
     private static RectTransform Toggle(SceneNode parent, string name, Texture on, Texture off, Action onClick,

@@ -1,0 +1,109 @@
+namespace Vantorra.Platform;
+
+/// <summary>
+/// A game service that lives on this computer: a local player profile that signs in and out, a leaderboard of
+/// the player's ten best scores with their dates, and a fixed set of achievements, all kept in its own file.
+/// It answers at once. Its screens are drawn by the game's interface, which follows <see cref="OpenScreen"/>.
+/// </summary>
+public sealed class LocalGameService : ISocialClient
+{
+    public const int LeaderboardSize = 10;
+
+    private readonly LocalGameServiceStore store;
+    private readonly string leaderboardId;
+    private readonly Func<long> unixNow;
+    private readonly List<LocalScore> scores;
+
+    /// <param name="unixNow">The wall clock in Unix seconds, for the dates of scores and achievements.</param>
+    public LocalGameService(LocalGameServiceStore store, string playerName, string leaderboardId,
+        IReadOnlyList<LocalAchievement> achievements, Func<long> unixNow)
+    {
+        this.store = store;
+        this.leaderboardId = leaderboardId;
+        this.unixNow = unixNow;
+        PlayerName = playerName;
+        Achievements = achievements;
+        scores = store.LoadScores(LeaderboardSize);
+    }
+
+    public string PlayerName { get; }
+
+    public IReadOnlyList<LocalAchievement> Achievements { get; }
+
+    /// <summary>The leaderboard, best first; equal scores in the order they were sent.</summary>
+    public IReadOnlyList<LocalScore> Scores => scores;
+
+    public bool IsAuthenticated { get; private set; }
+
+    /// <summary>The screen open over the game; only while signed in.</summary>
+    public LocalServiceScreen OpenScreen { get; private set; }
+
+    /// <summary>Raised whenever <see cref="OpenScreen"/> changes.</summary>
+    public event Action? ScreenChanged;
+
+    /// <summary>When the achievement was unlocked (Unix seconds), or 0 while it is locked.</summary>
+    public long UnlockTime(LocalAchievement achievement) => store.LoadUnlockTime(achievement.Id);
+
+    public void Activate(bool debugLogging) { }
+
+    public void Authenticate(Action<bool> completed)
+    {
+        IsAuthenticated = true;
+        completed(true);
+    }
+
+    public void SignOut()
+    {
+        IsAuthenticated = false;
+        CloseScreen();
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed)
+    {
+        if (!IsAuthenticated || leaderboardId != this.leaderboardId)
+        {
+            completed(false);
+            return;
+        }
+        int place = 0;
+        while (place < scores.Count && scores[place].Score >= score) place++;
+        if (place < LeaderboardSize)
+        {
+            scores.Insert(place, new LocalScore(score, unixNow()));
+            if (scores.Count > LeaderboardSize) scores.RemoveAt(LeaderboardSize);
+            store.SaveScores(scores);
+        }
+        completed(true);
+    }
+
+    public void ReportProgress(string achievementId, double percent, Action<bool> completed)
+    {
+        bool known = false;
+        foreach (var achievement in Achievements) known |= achievement.Id == achievementId;
+        if (!IsAuthenticated || !known)
+        {
+            completed(false);
+            return;
+        }
+        if (percent >= 100.0 && store.LoadUnlockTime(achievementId) == 0) store.SaveUnlockTime(achievementId, Math.Max(unixNow(), 1));
+        completed(true);
+    }
+
+    public void ShowLeaderboard() => Show(LocalServiceScreen.Leaderboard);
+
+    public void ShowAchievements() => Show(LocalServiceScreen.Achievements);
+
+    public void CloseScreen() => SetScreen(LocalServiceScreen.None);
+
+    private void Show(LocalServiceScreen screen)
+    {
+        if (IsAuthenticated) SetScreen(screen);
+    }
+
+    private void SetScreen(LocalServiceScreen screen)
+    {
+        if (OpenScreen == screen) return;
+        OpenScreen = screen;
+        ScreenChanged?.Invoke();
+    }
+}
