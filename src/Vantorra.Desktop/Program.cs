@@ -15,7 +15,7 @@ if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
 try
 {
     string dataDir = DataFolder.Resolve(options.DataDirectory);
-    using var window = new GameWindow(options, DesktopSettings.Load(dataDir), dataDir);
+    var settings = DesktopSettings.Load(dataDir);
     using var audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
     using var outside = new DesktopServices(dataDir);
     var services = new PlatformServices
@@ -30,12 +30,24 @@ try
         Launcher = outside.Launcher,
         Share = outside.Share,
     };
-    var engine = new Engine(services, options.Seed, window.Viewport.Width, window.Viewport.Height);
-    var main = GameScene.Build(engine).GetComponent<MainScript>()!;
-    engine.Boot();
+    // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
+    // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
+    (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
+    var planned = Letterbox.Fit(plannedWidth, plannedHeight);
+    var booting = Task.Run(() => StartGame(services, options.Seed, planned));
+    GameWindow window;
+    try { window = new GameWindow(options, settings, dataDir); }
+    catch
+    {
+        // A start that is writing the save file finishes before the process ends.
+        ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
+        throw;
+    }
+    using var windowInUse = window;
+    using var drawer = new FrameDrawer();
+    var (engine, main) = booting.GetAwaiter().GetResult();
     var pilot = options.Autoplay ? new Pilot(main) : null;
 
-    using var drawer = new FrameDrawer();
     var input = new InputMapper();
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
@@ -60,6 +72,11 @@ try
         drawer.Draw(engine, window, input, shot);
         outside.Share.Fulfil(shot);
         stats.Add(pacer.WorkSeconds);
+        if (options.ExitAfterFirstFrame)
+        {
+            Console.Error.WriteLine(ProcessClock.FirstFrameLine());
+            break;
+        }
         if (last) break;
         pacer.WaitForNextFrame(engine.Rendering.TargetFrameRate);
     }
@@ -70,4 +87,12 @@ catch (StartupException e)
 {
     Console.Error.WriteLine($"vantorra: {e.Message}");
     return 1;
+}
+
+static (Engine Engine, MainScript Main) StartGame(PlatformServices services, ulong seed, Letterbox viewport)
+{
+    var engine = new Engine(services, seed, viewport.Width, viewport.Height);
+    var main = GameScene.Build(engine).GetComponent<MainScript>()!;
+    engine.Boot();
+    return (engine, main);
 }

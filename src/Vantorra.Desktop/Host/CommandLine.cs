@@ -17,6 +17,8 @@ public static class CommandLine
           --autoplay           let a pilot steer and press the menus
           --frame-stats        print the median and 99th percentile frame time when quitting
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --exit-after-first-frame
+                               quit once the first frame is shown, printing to stderr when that was
           --help               show this help
         """;
 
@@ -37,6 +39,7 @@ public static class CommandLine
                 case "--autoplay": options.Autoplay = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
+                case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
             }

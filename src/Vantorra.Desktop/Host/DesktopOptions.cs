@@ -28,5 +28,8 @@ public sealed class DesktopOptions
     /// <summary>Print the median and 99th percentile of the frame work time when quitting.</summary>
     public bool FrameStats { get; set; }
 
+    /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>
+    public bool ExitAfterFirstFrame { get; set; }
+
     public bool ShowHelp { get; set; }
 }

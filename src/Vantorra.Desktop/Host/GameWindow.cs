@@ -21,11 +21,7 @@ public sealed class GameWindow : IDisposable
     {
         this.settings = settings;
         this.settingsFolder = settingsFolder;
-        (int width, int height) = options.WindowWidth > 0
-            ? (options.WindowWidth, options.WindowHeight)
-            : settings.WindowWidth >= MinimumWidth && settings.WindowHeight >= MinimumHeight
-                ? (settings.WindowWidth, settings.WindowHeight)
-                : (DefaultWidth, DefaultHeight);
+        (int width, int height) = InitialSize(options, settings);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -37,6 +33,14 @@ public sealed class GameWindow : IDisposable
             Raylib.SetWindowPosition(settings.WindowX, settings.WindowY);
         Update();
     }
+
+    /// <summary>The size the window opens at: the command line's, else the remembered one, else the default.</summary>
+    public static (int Width, int Height) InitialSize(DesktopOptions options, DesktopSettings settings) =>
+        options.WindowWidth > 0
+            ? (options.WindowWidth, options.WindowHeight)
+            : settings.WindowWidth >= MinimumWidth && settings.WindowHeight >= MinimumHeight
+                ? (settings.WindowWidth, settings.WindowHeight)
+                : (DefaultWidth, DefaultHeight);
 
     /// <summary>The 9:16 area the game is drawn into, in framebuffer pixels.</summary>
     public Letterbox Viewport { get; private set; }

@@ -10,14 +10,23 @@ public static class RoadTexture
 {
     public static Texture Create(int size = 512)
     {
+        // Every term of the pattern depends on u alone or on v alone, so each profile is computed once per
+        // column or row rather than per pixel: a start spent 14 ms on this texture before.
+        var alongU = new float[size];
+        var acrossV = new float[size];
+        for (int i = 0; i < size; i++)
+        {
+            float t = (i + 0.5f) / size;
+            alongU[i] = AlongRoad(t);
+            acrossV[i] = AcrossRoad(t);
+        }
+
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
-            float v = (y + 0.5f) / size;
             for (int x = 0; x < size; x++)
             {
-                float u = (x + 0.5f) / size;
-                float value = Brightness(u, v);
+                float value = MathF.Max(alongU[x], acrossV[y]) + 0.035f;
                 int i = (y * size + x) * 4;
                 byte b = (byte)(Math.Clamp(value, 0f, 1f) * 255f);
                 pixels[i] = b;
@@ -29,14 +38,12 @@ public static class RoadTexture
         return new Texture("road", size, size, pixels);
     }
 
-    private static float Brightness(float u, float v)
-    {
-        float lanes = Glow(v * 4f, 0.02f, 0.05f) * 0.6f;   // four lanes
-        float bar = Glow(u, 0.01f, 0.035f);                  // one cross bar per repeat, what shows the speed
-        float fine = Line(u * 4f, 0.008f) * 0.16f;           // faint ticks between the bars
-        float edge = MathF.Max(Smooth(0.035f, 0f, v), Smooth(0.965f, 1f, v));
-        return MathF.Max(MathF.Max(lanes, bar), MathF.Max(fine, edge)) + 0.035f;
-    }
+    /// <summary>The terms that change along the road: one cross bar per repeat (what shows the speed) and faint ticks.</summary>
+    private static float AlongRoad(float u) => MathF.Max(Glow(u, 0.01f, 0.035f), Line(u * 4f, 0.008f) * 0.16f);
+
+    /// <summary>The terms that change across it: four lanes and the bright edges.</summary>
+    private static float AcrossRoad(float v) =>
+        MathF.Max(Glow(v * 4f, 0.02f, 0.05f) * 0.6f, MathF.Max(Smooth(0.035f, 0f, v), Smooth(0.965f, 1f, v)));
 
     /// <summary>A line with a soft halo: bright on whole numbers of <paramref name="t"/>, the halo falling off with distance.</summary>
     private static float Glow(float t, float halfWidth, float halo)
