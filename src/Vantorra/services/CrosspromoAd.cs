@@ -23,8 +23,9 @@ public sealed record CrosspromoAd(string ad, string url)
             if (root.ValueKind != JsonValueKind.Object) return null;
             return new CrosspromoAd(StringMember(root, "ad"), StringMember(root, "url"));
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: text with a lone surrogate, which cannot become the UTF-8 the parser reads.
             return null;
         }
     }
