@@ -4,20 +4,24 @@ namespace Vantorra.Tests.Soak;
 
 /// <summary>
 /// What a restless player adds to the pilot's play, at seeded random moments: the back key in a run (pause,
-/// then resume) and in the menu (the exit dialog, which the pilot answers "no"), and the application going to
-/// the background and coming back. Every third run the ship is untouchable until sector 4, so that the soak also
+/// then resume) and in the menu (the exit dialog, which the pilot answers "no"), the ship screen (a few steps
+/// through the carousel, then the pilot picks the ship or the back key closes it), the settings (a toggle or
+/// two, then the back key), and the application going to the background and coming back. Every third run the ship is untouchable until sector 4, so that the soak also
 /// goes through sector advances, colour changes and higher speeds.
 /// </summary>
 internal sealed class SoakPlayer(SoakHost host, int seed)
 {
     private const float PausesPerSecond = 1f / 40f;
-    private const float ExitDialogsPerSecond = 1f / 50f;
     private const float BackgroundingsPerSecond = 1f / 90f;
     private const int CharmedSector = 4;
 
     private readonly Random random = new(seed);
     private int framesToResume;
     private int framesInBackground;
+    private int carouselSteps;
+    private int framesInSettings;
+    private bool menuVisited;
+    private int menuVisits;
     private GameState previous;
     private int runs;
 
@@ -29,11 +33,16 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
 
     public int CharmedRuns { get; private set; }
 
+    public int ShipScreens { get; private set; }
+
+    public int SettingsVisits { get; private set; }
+
     /// <summary>Decides this frame's extra input; call before each frame.</summary>
     public void Step()
     {
         var main = host.Main;
         Charm(main);
+        if (main.gameState != GameState.Menu) menuVisited = false;
         if (framesInBackground > 0 && --framesInBackground == 0) host.Engine.SetApplicationPaused(false);
         if (main.gameState == GameState.Paused)
         {
@@ -59,10 +68,46 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
                 host.Engine.SetApplicationPaused(true);
             }
         }
-        else if (main.gameState == GameState.Menu && !main.exitgameMenu.ActiveInHierarchy && Chance(ExitDialogsPerSecond))
+        else if (main.gameState == GameState.Menu)
         {
-            ExitDialogs++;
-            PressBack();
+            InMenu(main);
+        }
+    }
+
+    private void InMenu(MainScript main)
+    {
+        if (main.InventoryOpen)
+        {
+            if (carouselSteps > 0 && random.Next(8) == 0 && --carouselSteps >= 0) main.uiinventoryScrollViewSelectShip.Step(random.Next(2) * 2 - 1);
+            else if (carouselSteps == 0 && random.Next(60) == 0) PressBack();
+            return;
+        }
+        if (main.settingsMenu.ActiveInHierarchy)
+        {
+            if (random.Next(45) == 0) main.SettingsToggleShadowsClicked();
+            if (random.Next(90) == 0) main.ToggleMute();
+            if (++framesInSettings > 90) PressBack();
+            return;
+        }
+        if (menuVisited || main.exitgameMenu.ActiveInHierarchy || !main.mainMenu.ActiveInHierarchy) return;
+        // Once a visit to the menu, before the pilot presses play: each of the menu's side trips in turn, then none.
+        menuVisited = true;
+        switch (menuVisits++ % 4)
+        {
+            case 0:
+                ExitDialogs++;
+                PressBack();
+                break;
+            case 1:
+                ShipScreens++;
+                carouselSteps = random.Next(0, 6);
+                main.InventoryOpenClicked();
+                break;
+            case 2:
+                SettingsVisits++;
+                framesInSettings = 0;
+                main.SettingsOpenClicked();
+                break;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Vantorra.Tests.Soak;
 
 /// <summary>
 /// The pilot plays for minutes of game time (VANTORRA_SOAK_MINUTES, 5 unless set; 60 for the full soak) while a
-/// restless player pauses, backgrounds the game and opens the exit dialog. Every simulated minute the scene is
+/// restless player pauses, backgrounds the game, opens the exit dialog, the ship screen and the settings. Every simulated minute the scene is
 /// counted and the save file is reopened from a copy.
 /// </summary>
 public class SoakTests(ITestOutputHelper output)
@@ -47,13 +47,15 @@ public class SoakTests(ITestOutputHelper output)
 
         var end = SceneCensus.Take(host);
         output.WriteLine($"{minutes} min: {progress}; {player.CharmedRuns} charmed runs, {player.Pauses} pauses, " +
-            $"{player.Backgroundings} backgroundings, {player.ExitDialogs} exit dialogs; managed memory {growth / 1024.0:F1} KiB " +
+            $"{player.Backgroundings} backgroundings, {player.ExitDialogs} exit dialogs, {player.ShipScreens} ship screens, " +
+            $"{player.SettingsVisits} settings visits; managed memory {growth / 1024.0:F1} KiB " +
             $"after the warm-up; {end.Nodes} nodes ({atBoot.Nodes} at boot), {end.CopiesOfKind.Sum()} obstacle groups " +
             $"({atBoot.CopiesOfKind.Sum()} at boot)");
         Assert.InRange(growth, long.MinValue, MemoryTolerance);
         Assert.True(progress.Runs >= minutes && progress.Continues >= 1 && progress.GameOvers >= 1 && progress.ReturnsToMenu >= 1,
             progress.ToString());
-        Assert.True(player.Pauses >= 1 && player.ExitDialogs >= 1 && player.Backgroundings >= 1 && progress.BestSector >= 4);
+        Assert.True(player.Pauses >= 1 && player.ExitDialogs >= 1 && player.Backgroundings >= 1 && progress.BestSector >= 4 &&
+            player.ShipScreens >= 1 && player.SettingsVisits >= 1);
         Assert.False(host.Engine.QuitRequested);
     }
 
