@@ -1,16 +1,20 @@
 using Vantorra.Platform;
+using Vantorra.Platform.Headless;
 using Vantorra.Tests.Progress;
 
 namespace Vantorra.Tests.Soak;
 
 /// <summary>
 /// The game's scene with the pilot playing, on outside services that record nothing, so that what the process
-/// holds after an hour is what the game holds. Frames are stepped as the headless host steps them.
+/// holds after an hour is what the game holds. The promotion service answers at once with a reply and its
+/// picture. Frames are stepped as the headless host steps them.
 /// </summary>
 internal sealed class SoakHost
 {
     public const float FrameTime = 1f / 30f;
     public const int SaveIterations = 1_000;
+
+    private const string PictureUrl = "https://promotions.test/skyline.png";
 
     private readonly Pilot pilot;
 
@@ -24,10 +28,14 @@ internal sealed class SoakHost
             FileSystem = new DiskFileSystem(),
             SaveOptions = new SaveFileOptions(BuildSettings.SavePassword, SaveIterations),
             Audio = Audio,
+            Http = Promotions,
         };
         Engine = new Engine(services, seed);
         Main = GameScene.Build(Engine).GetComponent<MainScript>()!;
         Engine.Boot();
+        Promotions.Reply(Main.adManager.GetCrosspromoAdUrl(),
+            ScriptedReply.Text($$"""{"ad":"{{PictureUrl}}","url":"https://www.orvandel.com/skyline"}"""));
+        Promotions.Reply(PictureUrl, ScriptedReply.Image(new Texture("skyline", 9, 16, new byte[9 * 16 * 4])));
         pilot = new Pilot(Main);
     }
 
@@ -36,6 +44,8 @@ internal sealed class SoakHost
     public MainScript Main { get; }
 
     public VoiceCountingOutput Audio { get; }
+
+    public ScriptedHttpClient Promotions { get; } = new();
 
     public StorageManager Storage => Main.storageManager;
 

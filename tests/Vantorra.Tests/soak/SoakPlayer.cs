@@ -6,7 +6,8 @@ namespace Vantorra.Tests.Soak;
 /// What a restless player adds to the pilot's play, at seeded random moments: the back key in a run (pause,
 /// then resume) and in the menu (the exit dialog, which the pilot answers "no"), the ship screen (a few steps
 /// through the carousel, then the pilot picks the ship or the back key closes it), the settings (a toggle or
-/// two, then the back key), and the application going to the background and coming back. Every third run the ship is untouchable until sector 4, so that the soak also
+/// two, then the back key), the promotion popup (fetched again; the pilot closes it), and the application going
+/// to the background and coming back. Every third run the ship is untouchable until sector 4, so that the soak also
 /// goes through sector advances, colour changes and higher speeds.
 /// </summary>
 internal sealed class SoakPlayer(SoakHost host, int seed)
@@ -36,6 +37,8 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
     public int ShipScreens { get; private set; }
 
     public int SettingsVisits { get; private set; }
+
+    public int Promotions { get; private set; }
 
     /// <summary>Decides this frame's extra input; call before each frame.</summary>
     public void Step()
@@ -90,7 +93,7 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
             return;
         }
         if (menuVisited || main.exitgameMenu.ActiveInHierarchy || !main.mainMenu.ActiveInHierarchy) return;
-        // Once a visit to the menu, before the pilot presses play: each of the menu's side trips in turn, then none.
+        // Once a visit to the menu, before the pilot presses play: each of the menu's side trips in turn.
         menuVisited = true;
         switch (menuVisits++ % 4)
         {
@@ -107,6 +110,10 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
                 SettingsVisits++;
                 framesInSettings = 0;
                 main.SettingsOpenClicked();
+                break;
+            default:
+                Promotions++;
+                main.adManager.CacheCrosspromoAd();
                 break;
         }
     }

@@ -15,9 +15,15 @@ internal sealed class SoakProgress
 
     public int BestSector { get; private set; }
 
+    public int PromotionsShown { get; private set; }
+
+    private bool promotionShown;
+
     public void Observe(MainScript main)
     {
         var state = main.gameState;
+        if (main.newGamePopup.ActiveSelf && !promotionShown) PromotionsShown++;
+        promotionShown = main.newGamePopup.ActiveSelf;
         BestSector = Math.Max(BestSector, main.scoreMultiplier);
         if (state == previous) return;
         switch (state)
@@ -31,5 +37,5 @@ internal sealed class SoakProgress
     }
 
     public override string ToString() =>
-        $"{Runs} runs, {Continues} continues, {GameOvers} game overs, {ReturnsToMenu} returns to the menu, best sector {BestSector}";
+        $"{Runs} runs, {Continues} continues, {GameOvers} game overs, {ReturnsToMenu} returns to the menu, {PromotionsShown} promotions shown, best sector {BestSector}";
 }

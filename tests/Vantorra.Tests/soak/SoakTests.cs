@@ -5,7 +5,7 @@ namespace Vantorra.Tests.Soak;
 
 /// <summary>
 /// The pilot plays for minutes of game time (VANTORRA_SOAK_MINUTES, 5 unless set; 60 for the full soak) while a
-/// restless player pauses, backgrounds the game, opens the exit dialog, the ship screen and the settings. Every simulated minute the scene is
+/// restless player pauses, backgrounds the game, opens the exit dialog, the ship screen, the settings and the promotion. Every simulated minute the scene is
 /// counted and the save file is reopened from a copy.
 /// </summary>
 public class SoakTests(ITestOutputHelper output)
@@ -55,7 +55,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(progress.Runs >= minutes && progress.Continues >= 1 && progress.GameOvers >= 1 && progress.ReturnsToMenu >= 1,
             progress.ToString());
         Assert.True(player.Pauses >= 1 && player.ExitDialogs >= 1 && player.Backgroundings >= 1 && progress.BestSector >= 4 &&
-            player.ShipScreens >= 1 && player.SettingsVisits >= 1);
+            player.ShipScreens >= 1 && player.SettingsVisits >= 1 && progress.PromotionsShown >= 1);
         Assert.False(host.Engine.QuitRequested);
     }
 
