@@ -6,42 +6,81 @@ namespace Vantorra.Desktop.Ui;
 /// <summary>
 /// Inter, regular and bold, rasterised at the pixel size it is drawn at so text stays crisp at every window
 /// size. Sizes are rounded to a few steps (exact up to 24 px, then every 2, then every 4), so resizing the
-/// window makes a handful of atlases, not one per pixel.
+/// window makes a handful of atlases, not one per pixel. Up to <see cref="FullSetMaxSize"/> an atlas holds every
+/// supported character; a larger one holds the printable ASCII and the other characters drawn at its size so far,
+/// and is made again when a new one comes. At 1080 × 1920 the full set at the countdown's 340 px took 148 ms and an
+/// 8192 × 4096 texture: the first countdown held one frame for the time of five.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
     private const string RegularFile = "fonts/Inter-Regular.otf";
     private const string BoldFile = "fonts/Inter-Bold.otf";
     private const int MaxPixelSize = 400;
+    private const int FullSetMaxSize = 64;
 
     private static readonly int[] Codepoints = MakeCodepoints();
+    private static readonly bool[] Supported = Mark(Codepoints);
 
     private readonly byte[] regular = AssetFolder.ReadBytes(RegularFile);
     private readonly byte[] bold = AssetFolder.ReadBytes(BoldFile);
-    private readonly Dictionary<int, Font> fonts = new();
+    private readonly Dictionary<int, FontAtlas> fonts = new();
 
     public FontCache()
     {
         // Load one size up front: a font file that cannot be read stops the start, not the first label.
-        Get(bold: false, 24);
-        Get(bold: true, 24);
+        Get(bold: false, 24, "");
+        Get(bold: true, 24, "");
     }
 
-    /// <summary>The face at the step nearest to <paramref name="pixelSize"/>.</summary>
-    public Font Get(bool bold, float pixelSize)
+    /// <summary>The face at the step nearest to <paramref name="pixelSize"/>, with every character of <paramref name="text"/>.</summary>
+    public Font Get(bool bold, float pixelSize, ReadOnlySpan<char> text)
     {
         int size = Step(pixelSize);
         int key = bold ? -size : size;
-        if (fonts.TryGetValue(key, out var font)) return font;
+        if (fonts.TryGetValue(key, out var atlas) && atlas.Covers(text)) return atlas.Font;
+
+        int[] codepoints = size <= FullSetMaxSize ? Codepoints : Subset(atlas, text);
+        if (atlas is not null)
+        {
+            // Labels drawn earlier in this frame may still use the old texture in Raylib's batch.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(atlas.Font);
+        }
+        atlas = new FontAtlas(Load(bold, size, codepoints), codepoints);
+        fonts[key] = atlas;
+        return atlas.Font;
+    }
+
+    private Font Load(bool bold, int size, int[] codepoints)
+    {
         // Raylib warns about glyphs taller than the em box (the bar, brackets) at every size; they draw fine.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        font = Raylib.LoadFontFromMemory(".otf", bold ? this.bold : regular, size, Codepoints, Codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(".otf", bold ? this.bold : regular, size, codepoints, codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             throw new StartupException($"could not read the font '{(bold ? BoldFile : RegularFile)}'");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        fonts.Add(key, font);
         return font;
+    }
+
+    /// <summary>
+    /// The characters a large atlas had, or else the printable ASCII, and those of the text. Raylib sizes an atlas
+    /// from its glyphs' area, which for a handful of large glyphs comes out too small and leaves some blank; with
+    /// the ASCII in, there is room as there is for the full set.
+    /// </summary>
+    private static int[] Subset(FontAtlas? atlas, ReadOnlySpan<char> text)
+    {
+        var set = new SortedSet<int>(atlas?.Codepoints ?? Enumerable.Range(' ', '~' - ' ' + 1));
+        foreach (char c in text)
+            if (c < Supported.Length && Supported[c]) set.Add(c);
+        return [.. set];
+    }
+
+    private static bool[] Mark(int[] codepoints)
+    {
+        var marks = new bool[codepoints.Max() + 1];
+        foreach (int c in codepoints) marks[c] = true;
+        return marks;
     }
 
     private static int Step(float pixelSize)
@@ -63,7 +102,25 @@ public sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values) Raylib.UnloadFont(font);
+        foreach (var atlas in fonts.Values) Raylib.UnloadFont(atlas.Font);
         fonts.Clear();
+    }
+
+    /// <summary>One rasterised size and the characters it holds.</summary>
+    private sealed class FontAtlas(Font font, int[] codepoints)
+    {
+        private readonly bool[] holds = Mark(codepoints);
+
+        public Font Font { get; } = font;
+
+        public int[] Codepoints { get; } = codepoints;
+
+        /// <summary>Every supported character of the text is in the atlas; the others draw as '?' anyway.</summary>
+        public bool Covers(ReadOnlySpan<char> text)
+        {
+            foreach (char c in text)
+                if (c < Supported.Length && Supported[c] && (c >= holds.Length || !holds[c])) return false;
+            return true;
+        }
     }
 }

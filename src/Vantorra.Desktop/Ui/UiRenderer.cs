@@ -126,7 +126,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var color = ToColor(label.Color, shade);
         if (text.IsEmpty || color.A == 0 || label.FontSize <= 0f) return;
         float size = label.FontSize;
-        var font = fonts.Get(label.Bold, size * PixelScale(transform));
+        var font = fonts.Get(label.Bold, size * PixelScale(transform), text);
         layout.Layout(text, font, size, label.WordWrap, area.Width);
         var lines = layout.Lines;
         float lineHeight = size * label.LineSpacing;
