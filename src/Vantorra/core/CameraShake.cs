@@ -29,11 +29,16 @@ public sealed class CameraShake : Behaviour
 
     public void Shake(float duration, float amount)
     {
-        _originalPos = Node.LocalPosition;
+        // A shake that is still running has moved the node off its rest: keep the rest it started from, or each
+        // overlapping shake would leave the camera displaced for good.
         if (shaking)
         {
             shakeSequence.Stop();
             shaking = false;
+        }
+        else
+        {
+            _originalPos = Node.LocalPosition;
         }
         shakeSequence = StartSequence(routine.Begin(duration, amount));
     }

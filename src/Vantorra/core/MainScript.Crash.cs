@@ -18,6 +18,9 @@ public sealed partial class MainScript
 
     public void OnPlayerHitWall(SceneNode touched)
     {
+        // The back key can pause the run in the very frame the ship reaches a wall (the world has already moved
+        // when the key is read). The crash wins: left paused, the end of the run would wait for ever on stopped time.
+        if (gameState == GameState.Paused) CancelPause();
         gameStateOnPlayerDeath = gameState;
         gameState = GameState.EndingGame;
         var ship = FindShipById(playerShip);

@@ -43,7 +43,19 @@ public sealed partial class MainScript
         float dt = Engine.Time.DeltaTime;
         if (IsRoadMoving()) MoveWorld(gameSpeed * dt);
         if (IsSteering()) SteerAndScore(dt);
+        else if (Engine.Input.TouchCount == 0) ForgetTouchPoint();
         if (Engine.Input.BackReleased) BackClicked();
+    }
+
+    /// <summary>
+    /// The touch-down point belongs to one touch. A finger lifted while the run stands still (paused, the offer,
+    /// the 3-2-1) is forgotten too, so the next touch steers from where it lands.
+    /// </summary>
+    private void ForgetTouchPoint()
+    {
+        if (!inputZeroSet) return;
+        inputZeroSet = false;
+        inputZeroX = 0f;
     }
 
     private bool IsRoadMoving() =>
@@ -72,11 +84,7 @@ public sealed partial class MainScript
         float screenWidth = Engine.Screen.Width;
         if (input.TouchCount == 0)
         {
-            if (inputZeroSet)
-            {
-                inputZeroSet = false;
-                inputZeroX = 0f;
-            }
+            ForgetTouchPoint();
             movementAmount = CriticalDamping.Smooth(movementAmount, 0f, ref smoothedMovementAmount, movementFrictionTime, dt);
             progress += dt * 0.1f / scoreMultiplier;
         }

@@ -202,6 +202,8 @@ public sealed partial class MainScript
     {
         if (isAnimatingMenu) return;
         isAnimatingMenu = true;
+        // Pressed while the menu still pops in: the end of the pop-in would release the lock this transition holds.
+        Engine.Tweens.Cancel(gameoverPlayButton.Node);
         AudioManager.PlaySoundFx(SoundFX.ButtonClick);
         AudioManager.PlaySoundFx(SoundFX.MenuTransition);
         analyticsManager.LogEvent(AnalyticsEvents.GameOverPlayClicked);

@@ -31,6 +31,17 @@ public sealed partial class MainScript
         Engine.Time.TimeScale = 0f;
     }
 
+    /// <summary>Undoes a pause at once, without the countdown: the run is back in the state it had.</summary>
+    private void CancelPause()
+    {
+        countdown.SetActive(false);
+        ingamePauseOverlay.SetActive(false);
+        Engine.Tweens.ResumeAll();
+        Engine.Time.TimeScale = 1f;
+        AudioManager.UnpauseMusic(Music.None);
+        gameState = gameStateBeforePause;
+    }
+
     public void UnPauseGame()
     {
         if (gameState == GameState.Unpausing) return;
