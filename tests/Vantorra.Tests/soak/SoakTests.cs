@@ -13,8 +13,9 @@ public class SoakTests(ITestOutputHelper output)
     private const string MinutesVariable = "VANTORRA_SOAK_MINUTES";
     private const int FramesPerMinute = 60 * 30;
     private const int WarmUpFrames = 2 * FramesPerMinute;
-    // Measured growth after the warm-up is under 1 KiB an hour; a pool's rare late copy would be about 26 KiB.
-    private const long MemoryTolerance = 64 * 1024;
+    // Alone, the growth after the warm-up stays under 10 KiB an hour. In the whole suite, what earlier tests left
+    // running (servers stopping, HTTP exchanges ending) allocates on the same heap meanwhile: up to about 80 KiB.
+    private const long MemoryTolerance = 256 * 1024;
     // The test runner keeps about 280 KiB that it allocates once in its first seconds, whatever the test does.
     private static readonly TimeSpan RunnerSettled = TimeSpan.FromSeconds(5);
 
