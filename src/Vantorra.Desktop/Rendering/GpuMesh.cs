@@ -71,13 +71,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexArray(vao);
         uint vbo, ebo;
         fixed (float* v = vertexData) vbo = Rlgl.LoadVertexBuffer(v, vertexData.Length * sizeof(float), false);
-        const int stride = FloatsPerVertex * sizeof(float);
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, stride, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
-        Rlgl.EnableVertexAttribute(1);
-        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, stride, 5 * sizeof(float));
-        Rlgl.EnableVertexAttribute(2);
+        VertexLayout.EnableBaseAttributes(FloatsPerVertex);
         fixed (ushort* i = indexData) ebo = Rlgl.LoadVertexBufferElement(i, indexData.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         parts.Add(new GpuMeshPart(vao, vbo, ebo, indexData.Length, materialIndex));

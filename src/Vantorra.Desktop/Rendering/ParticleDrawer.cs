@@ -118,14 +118,8 @@ public sealed unsafe class ParticleDrawer : IDisposable
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         fixed (float* data = vertices) vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(float), true);
-        const int stride = FloatsPerVertex * sizeof(float);
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, stride, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
-        Rlgl.EnableVertexAttribute(1);
-        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, stride, 5 * sizeof(float));
-        Rlgl.EnableVertexAttribute(2);
-        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, stride, 8 * sizeof(float));
+        VertexLayout.EnableBaseAttributes(FloatsPerVertex);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, FloatsPerVertex * sizeof(float), VertexLayout.BaseFloats * sizeof(float));
         Rlgl.EnableVertexAttribute(3);
         fixed (ushort* data = indices) indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();

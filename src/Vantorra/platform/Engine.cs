@@ -19,7 +19,7 @@ public sealed class Engine
         Random = new GameRandom(seed);
         Screen = new ScreenInfo(screenWidth, screenHeight);
         Tweens = new TweenRunner();
-        Sequences = new SequenceRunner(Time);
+        Sequences = new SequenceRunner();
         Audio = new AudioSystem(services.Audio);
         Root = new SceneNode("Scene");
         Root.MakeRoot(this);

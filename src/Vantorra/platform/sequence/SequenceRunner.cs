@@ -23,12 +23,6 @@ public sealed class SequenceRunner
     private int slotCount;
     private bool stepping;
 
-    /// <summary>A runner driven by the scaled frame time that the engine takes from <paramref name="time"/>.</summary>
-    public SequenceRunner(GameTime time) => ArgumentNullException.ThrowIfNull(time);
-
-    /// <summary>A runner for tests and tools, stepped by hand.</summary>
-    public SequenceRunner() { }
-
     /// <summary>The number of sequences waiting to be resumed.</summary>
     public int RunningCount
     {
