@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Vantorra.Platform.Headless;
+using Vantorra.Hosting;
 
 namespace Vantorra.Bench;
 

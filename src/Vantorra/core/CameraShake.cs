@@ -20,7 +20,7 @@ public sealed class CameraShake : Behaviour
 
     public bool IsShaking => shaking;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _timeAtCurrentFrame = Engine.Time.RealTimeSinceStartup;
         _fakeDelta = _timeAtCurrentFrame - _timeAtLastFrame;

@@ -48,7 +48,7 @@ public sealed partial class MainScript
         return wallPools[kind].Get()?.GetComponent<WallContainerScript>();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!IsRoadMoving()) return;
         if (walls is not null) StreamWalls();

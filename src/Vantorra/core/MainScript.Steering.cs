@@ -38,7 +38,7 @@ public sealed partial class MainScript
 
     private Action<ColorF> onUpdateProgressBarColor = null!;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Engine.Time.DeltaTime;
         if (IsRoadMoving()) MoveWorld(gameSpeed * dt);

@@ -70,11 +70,11 @@ public sealed partial class MainScript : Behaviour
     public Vec2 roadMaterialOffset;
     public Vec2 roadChangeEffectMaterialOffset;
 
-    protected internal override int UpdateOrder => -100;
+    protected override int UpdateOrder => -100;
 
     // ---- wiring and start -----------------------------------------------------------------
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         storageManager = Required<StorageManager>();
         helperManager = Required<HelperManager>();
@@ -166,7 +166,7 @@ public sealed partial class MainScript : Behaviour
     private Action<SceneNode> onPlayerHitWall = null!;
     private Action onLeaderboardLoggedIn = null!, onLeaderboardLoggedOut = null!;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         PlayerScript.OnPlayerHitWall += onPlayerHitWall;
         AdManager.OnCrosspromoAdAvailable += onCrosspromoAdAvailable;
@@ -176,7 +176,7 @@ public sealed partial class MainScript : Behaviour
         LeaderboardsManager.OnLeaderboardLoggedOut += onLeaderboardLoggedOut;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         PlayerScript.OnPlayerHitWall -= onPlayerHitWall;
         AdManager.OnCrosspromoAdAvailable -= onCrosspromoAdAvailable;
@@ -186,7 +186,7 @@ public sealed partial class MainScript : Behaviour
         LeaderboardsManager.OnLeaderboardLoggedOut -= onLeaderboardLoggedOut;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         scoreSharing.SetStorageFolder(storageManager.GetSaveFolder());
         MeasureCanvas();

@@ -13,7 +13,7 @@ public sealed partial class MainScript
     private Action<float> onUpdateExitGameMenu = null!;
     private Action onExitGameMenuOpened = null!, onExitGameMenuClosed = null!;
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused && gameState is GameState.Playing or GameState.PlayingContinue) PauseGame();
     }

@@ -17,7 +17,7 @@ public sealed class StorageManager : Behaviour
 
     private SaveFile Store => saveSettings ?? throw new InvalidOperationException("The store opens when the scene is wired.");
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         var services = Engine.Services;
         string? internalPath = GetInternalPath();

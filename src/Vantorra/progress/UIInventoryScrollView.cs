@@ -106,7 +106,7 @@ public sealed class UIInventoryScrollView : Behaviour
 
     public void touchUp() => dragging = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!initialized) return;
         float deltaTime = Engine.Time.DeltaTime;

@@ -23,7 +23,7 @@ public sealed class AchievementsManager : Behaviour
 
     private ISocialClient social = null!;
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         analyticsManager = GetComponent<AnalyticsManager>()!;
         storageManager = GetComponent<StorageManager>()!;

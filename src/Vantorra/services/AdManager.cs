@@ -18,7 +18,7 @@ public sealed class AdManager : Behaviour
     private IHttpClient http = null!;
     private SequenceHandle fetchSequence;
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         mainScript = GetComponent<MainScript>()!;
         http = Engine.Services.Http;

@@ -7,7 +7,7 @@ public sealed class AnalyticsManager : Behaviour
 {
     private IAnalyticsClient client = null!;
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         client = Engine.Services.Analytics;
         client.SetLogging(false);

@@ -67,13 +67,13 @@ public sealed class AudioManager : Behaviour
 
     private readonly List<SectorAnnouncement> announcements = new(2);
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         mainScript = Required<MainScript>();
         storageManager = Required<StorageManager>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         music = LoadSetting(SavedKeys.SettingsMusic);
         mainScript.SetMusic(music);

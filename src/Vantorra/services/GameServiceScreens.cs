@@ -24,18 +24,18 @@ public sealed class GameServiceScreens : Behaviour
     private LocalGameService? service;
     private Action onScreenChanged = null!;
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         service = Engine.Services.Social as LocalGameService;
         onScreenChanged = OnScreenChanged;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (service is not null) service.ScreenChanged += onScreenChanged;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (service is not null) service.ScreenChanged -= onScreenChanged;
     }

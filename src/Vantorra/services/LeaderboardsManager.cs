@@ -25,7 +25,7 @@ public sealed class LeaderboardsManager : Behaviour
     private Action<bool> onAuthenticated = null!;
     private Action<bool> onScoreReported = null!;
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         storageManager = GetComponent<StorageManager>()!;
         helperManager = GetComponent<HelperManager>()!;
@@ -35,7 +35,7 @@ public sealed class LeaderboardsManager : Behaviour
         if (helperManager.IsGooglePlayServicesAvailable()) social.Activate(debugLogging: false);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (storageManager.HasBool(SavedKeys.SettingsGPGLoggedIn) && storageManager.LoadBool(SavedKeys.SettingsGPGLoggedIn))
             Activate();

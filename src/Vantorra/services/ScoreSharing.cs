@@ -13,7 +13,7 @@ public sealed class ScoreSharing : Behaviour
     private IShareService share = null!;
     private Action<string> onShared = null!;
 
-    protected internal override void Wire()
+    protected override void Wire()
     {
         share = Engine.Services.Share;
         onShared = line => notice.Show(line);

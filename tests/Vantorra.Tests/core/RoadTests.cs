@@ -1,5 +1,5 @@
 using Vantorra.Platform;
-using Vantorra.Platform.Headless;
+using Vantorra.Hosting;
 
 namespace Vantorra.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Vantorra.Platform.Headless;
 
 namespace Vantorra.Tests.Flow;
 

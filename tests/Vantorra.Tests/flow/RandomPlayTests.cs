@@ -1,5 +1,4 @@
 using Vantorra.Platform;
-using Vantorra.Platform.Headless;
 
 namespace Vantorra.Tests.Flow;
 

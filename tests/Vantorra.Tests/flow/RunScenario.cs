@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorra.Platform;
+using Vantorra.Hosting;
 using Vantorra.Platform.Headless;
 
 namespace Vantorra.Tests;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Vantorra.Platform;
-using Vantorra.Platform.Headless;
+using Vantorra.Hosting;
 
 namespace Vantorra.Tests.Services;
 

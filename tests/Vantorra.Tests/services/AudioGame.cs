@@ -1,4 +1,4 @@
-using Vantorra.Platform.Headless;
+using Vantorra.Hosting;
 
 namespace Vantorra.Tests.Services;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Vantorra.Platform;
-using Vantorra.Platform.Headless;
+using Vantorra.Hosting;
 using Vantorra.Tests.Platform;
 
 namespace Vantorra.Tests.Services;

@@ -1,4 +1,5 @@
 using Vantorra.Platform;
+using Vantorra.Hosting;
 using Vantorra.Platform.Headless;
 
 namespace Vantorra.Tests.Services;

@@ -1,3 +1,4 @@
+using Vantorra.Hosting;
 using Vantorra.Platform.Headless;
 
 namespace Vantorra.Tests.Services;

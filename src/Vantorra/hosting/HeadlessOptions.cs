@@ -1,4 +1,7 @@
-namespace Vantorra.Platform.Headless;
+using Vantorra.Platform;
+using Vantorra.Platform.Headless;
+
+namespace Vantorra.Hosting;
 
 /// <summary>How a headless game is set up. Only the save folder is required; the rest has harmless defaults.</summary>
 public sealed class HeadlessOptions

@@ -1,4 +1,7 @@
-namespace Vantorra.Platform.Headless;
+using Vantorra.Platform;
+using Vantorra.Platform.Headless;
+
+namespace Vantorra.Hosting;
 
 /// <summary>
 /// The game with no window: the same scene as the desktop, stepped frame by frame with a manual clock, with
@@ -24,7 +27,8 @@ public sealed class HeadlessGame : IDisposable
         Launcher = new SystemUrlLauncher(info => opened.Add(info.ArgumentList[^1]), TextWriter.Null);
         var services = new PlatformServices
         {
-            Device = new HeadlessDevice(options),
+            Device = new HeadlessDevice(options.SaveFolder, options.InternalFilesPath, options.ApiLevel,
+                options.GameServicesAvailable, options.Clock),
             Analytics = analytics,
             Social = Social,
             FileSystem = options.FileSystem ?? new DiskFileSystem(),
