@@ -25,7 +25,7 @@ public class SoakTests(ITestOutputHelper output)
     {
         int minutes = int.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), out int m) && m > 2 ? m : 5;
         using var folder = new GameFixture();
-        var host = new SoakHost(folder.Folder, seed: 21);
+        using var host = new SoakHost(folder.Folder, seed: 21);
         var player = new SoakPlayer(host, seed: 21);
         var progress = new SoakProgress();
         host.Frame();
