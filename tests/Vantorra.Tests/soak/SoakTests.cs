@@ -8,6 +8,7 @@ namespace Vantorra.Tests.Soak;
 /// restless player pauses, backgrounds the game, opens the exit dialog, the ship screen, the settings and the promotion. Every simulated minute the scene is
 /// counted and the save file is reopened from a copy.
 /// </summary>
+[Collection(WholeProcessMeasurements.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const string MinutesVariable = "VANTORRA_SOAK_MINUTES";
