@@ -9,6 +9,8 @@ DesktopOptions options;
 try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
 catch (CommandLineException e) { Console.Error.WriteLine($"vantorra: {e.Message}"); return 2; }
 if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
+if (options.VerifyReplayPath is { } verify)
+    return ReplayCommand.Verify(verify, options.StateHashesPath, Console.Out, Console.Error);
 
 try
 {

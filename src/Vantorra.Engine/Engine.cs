@@ -17,6 +17,7 @@ public sealed class Engine
     {
         Services = services;
         Random = new GameRandom(seed);
+        CosmeticRandom = new GameRandom(~seed);
         Screen = new ScreenInfo(screenWidth, screenHeight);
         Tweens = new TweenRunner();
         Sequences = new SequenceRunner();
@@ -30,7 +31,14 @@ public sealed class Engine
 
     public GameTime Time { get; } = new();
 
+    /// <summary>The road's randomness: the obstacle stream, the obstacles' animations, the colour schemes.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Randomness for looks and sound alone (particles, the menu's sway, the camera shake, the fly-by sounds), kept
+    /// apart from <see cref="Random"/> so that nothing seen or heard, nor how many frames drew it, shifts the road.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
 
     public TouchInput Input { get; } = new();
 

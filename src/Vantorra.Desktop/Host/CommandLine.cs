@@ -29,6 +29,9 @@ public static class CommandLine
           --autoplay           let a pilot steer and press the menus
           --frame-stats        print the median and 99th percentile frame time when quitting
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --verify-replay FILE re-run a replay file without a window and print the score it reaches;
+                               exits with 0 when that is the recorded score, 1 when not
+          --state-hashes FILE  with --verify-replay: write the run's state fingerprint after each step
           --exit-after-first-frame
                                quit once the first frame is shown, printing to stderr when that was
           --help               show this help
@@ -52,6 +55,8 @@ public static class CommandLine
                 case "--autoplay": options.Autoplay = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
+                case "--verify-replay": options.VerifyReplayPath = Value(args, ref i); break;
+                case "--state-hashes": options.StateHashesPath = Value(args, ref i); break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");

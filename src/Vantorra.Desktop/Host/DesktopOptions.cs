@@ -31,6 +31,12 @@ public sealed class DesktopOptions
     /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>
     public bool ExitAfterFirstFrame { get; set; }
 
+    /// <summary>A replay file to re-run without a window, printing the score it reaches.</summary>
+    public string? VerifyReplayPath { get; set; }
+
+    /// <summary>With <see cref="VerifyReplayPath"/>: where each step's state fingerprint is written.</summary>
+    public string? StateHashesPath { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>The save files' password: the build's unless the environment names another.</summary>

@@ -30,7 +30,6 @@ public sealed class InputMapper
     /// </summary>
     public void Update(GameSession session, GameWindow window, float seconds)
     {
-        var engine = session.Engine;
         bool steering = !session.ShipScreenOpen;
         var box = window.Viewport;
         bool onWindow = Raylib.IsCursorOnScreen() || Raylib.GetTouchPointCount() > 0;
@@ -43,22 +42,22 @@ public sealed class InputMapper
         if (mouseDown)
         {
             virtualFinger.Lift();
-            engine.Input.ReportTouch(true, box.ToViewport(PointerInFramebuffer(window)));
+            session.Touch(true, box.ToViewport(PointerInFramebuffer(window)));
         }
         else if (virtualFinger.IsDown)
         {
-            engine.Input.ReportTouch(true, new Vec2(box.Width * (0.5f + virtualFinger.Offset), box.Height * 0.5f));
+            session.Touch(true, new Vec2(box.Width * (0.5f + virtualFinger.Offset), box.Height * 0.5f));
         }
         else
         {
-            engine.Input.ReportTouch(false, Pointer);
+            session.Touch(false, Pointer);
         }
 
         if (Raylib.IsKeyReleased(KeyboardKey.Escape) ||
             (Raylib.IsGamepadAvailable(Gamepad) &&
              (Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.RightFaceRight) ||
               Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.MiddleLeft))))
-            engine.Input.ReportBackReleased();
+            session.ReleaseBack();
 
         if (PrimaryPressed()) session.PressPrimary();
         if (session.ShipScreenOpen) session.StepShipScreen(SideStep());

@@ -13,7 +13,6 @@ public sealed class SaveFile
     private readonly ISaveFileSystem fileSystem;
     private readonly SaveKeyring keyring;
     private readonly Dictionary<string, SaveValue> table;
-    private readonly string folder;
     private readonly bool canWrite;
 
     private SaveFile(ISaveFileSystem fileSystem, string path, SaveKeyring keyring, long unixSeconds)
@@ -21,7 +20,6 @@ public sealed class SaveFile
         this.fileSystem = fileSystem;
         this.keyring = keyring;
         FilePath = path;
-        folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         (table, canWrite) = SaveFileLoader.Load(fileSystem, path, BackupPath, keyring, unixSeconds);
     }
 
@@ -33,9 +31,7 @@ public sealed class SaveFile
     public string FilePath { get; }
 
     /// <summary>The previous generation of the file, kept by every write.</summary>
-    public string BackupPath => FilePath + ".bak";
-
-    private string TempPath => FilePath + ".tmp";
+    public string BackupPath => DurableFile.BackupPath(FilePath);
 
     public bool HasBool(string key) => Has(key, SaveValueType.Bool);
 
@@ -107,28 +103,6 @@ public sealed class SaveFile
 
     private void Write(byte[] file)
     {
-        if (!canWrite) return;
-        try
-        {
-            fileSystem.WriteAllBytesDurably(TempPath, file);
-            fileSystem.Replace(TempPath, FilePath, BackupPath);
-            fileSystem.SyncDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            RemoveTemp();
-        }
-    }
-
-    private void RemoveTemp()
-    {
-        try
-        {
-            if (fileSystem.FileExists(TempPath)) fileSystem.Delete(TempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the next write replaces the temporary file anyway.
-        }
+        if (canWrite) DurableFile.TryWrite(fileSystem, FilePath, file);
     }
 }

@@ -5,7 +5,7 @@ namespace Vantorra;
 /// <summary>
 /// Plays the game by itself, through the same touch input as a player: it reads the wall parts ahead, slides
 /// a finger towards the nearest free lane, lifts it when the way is clear, and presses each screen's main
-/// control once the screen has settled. Hosts call <see cref="Step"/> before every frame.
+/// control once the screen has settled. The session calls <see cref="Step"/> before every frame.
 /// </summary>
 public sealed class Pilot
 {
@@ -19,6 +19,7 @@ public sealed class Pilot
 
     private readonly MainScript main;
     private readonly Engine engine;
+    private readonly IPlayerControls controls;
     private readonly WallForecast forecast;
     private readonly PathPlanner planner = new();
     private float previousEnd;
@@ -27,13 +28,21 @@ public sealed class Pilot
     private bool fingerDown;
     private float fingerZeroX;
     private float tutorialSlide;
+    private float steeredSeconds;
 
-    public Pilot(MainScript main)
+    public Pilot(MainScript main, IPlayerControls controls)
     {
         this.main = main;
+        this.controls = controls;
         engine = main.Engine;
         forecast = new WallForecast(main);
     }
+
+    /// <summary>
+    /// Seconds the pilot steers after each start or continue before it takes its finger off for good and the
+    /// ship flies straight on, so that a run ends; it never does by default.
+    /// </summary>
+    public float HandsOffAfter { get; set; } = float.PositiveInfinity;
 
     /// <summary>Decides this frame's touch and menu presses.</summary>
     public void Step()
@@ -50,15 +59,18 @@ public sealed class Pilot
         {
             case GameState.Playing:
             case GameState.PlayingContinue:
-                Steer();
+                steeredSeconds += FrameTime;
+                if (steeredSeconds > HandsOffAfter) Lift();
+                else Steer();
                 break;
             case GameState.Tutorial:
                 if (main.tutorialPhase == 1) SlideForTutorial();
                 else Steer();
                 break;
             default:
+                if (main.gameState == GameState.EndingGame) steeredSeconds = 0f;
                 Lift();
-                if (inState > ScreenSettleSeconds && !main.isAnimatingMenu && engine.Ui.PressPrimary()) stateSince = now;
+                if (inState > ScreenSettleSeconds && !main.isAnimatingMenu && controls.PressPrimary()) stateSince = now;
                 break;
         }
     }
@@ -124,16 +136,16 @@ public sealed class Pilot
         {
             fingerDown = true;
             fingerZeroX = zero;
-            engine.Input.ReportTouch(true, new Vec2(zero, engine.Screen.Height * 0.5f));
+            controls.Touch(true, new Vec2(zero, engine.Screen.Height * 0.5f));
             return;
         }
-        engine.Input.ReportTouch(true, new Vec2(Math.Clamp(x, 0f, engine.Screen.Width), engine.Screen.Height * 0.5f));
+        controls.Touch(true, new Vec2(Math.Clamp(x, 0f, engine.Screen.Width), engine.Screen.Height * 0.5f));
     }
 
     private void Lift()
     {
         if (!fingerDown) return;
         fingerDown = false;
-        engine.Input.ReportTouch(false, Vec2.Zero);
+        controls.Touch(false, Vec2.Zero);
     }
 }

@@ -159,6 +159,7 @@ public sealed partial class MainScript
         Engine.Tweens.Scale(gameoverPlayButton.Node, Vec3.One, popupTime).Ease(Ease.OutBack).Delay(0.3f)
             .OnComplete(onGameOverPlayButtonShown);
         analyticsManager.LogEvent(AnalyticsEvents.GameOverMenu);
+        EndRun();
     }
 
     private void OnGameOverPlayButtonShown()

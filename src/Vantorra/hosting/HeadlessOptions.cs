@@ -1,5 +1,6 @@
 using Vantorra.Platform;
 using Vantorra.Platform.Headless;
+using Vantorra.Replays;
 
 namespace Vantorra.Hosting;
 
@@ -33,6 +34,9 @@ public sealed class HeadlessOptions
 
     /// <summary>A pilot plays: it steers through touches and presses each screen's main control.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>A recorded run plays instead of the touches; nothing is recorded then.</summary>
+    public Replay? Replay { get; init; }
 
     /// <summary>The game service's scripted answers; sign-in is refused when unset.</summary>
     public ScriptedSocialClient? Social { get; init; }
