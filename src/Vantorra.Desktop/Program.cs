@@ -4,6 +4,8 @@ using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
 using Vantorra.Desktop.Services;
 using Vantorra.Hosting;
+using Vantorra.Platform;
+using Vantorra.Replays;
 
 DesktopOptions options;
 try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
@@ -12,11 +14,19 @@ if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
 if (options.VerifyReplayPath is { } verify)
     return ReplayCommand.Verify(verify, options.StateHashesPath, Console.Out, Console.Error);
 
+Replay? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    replay = ReplayStore.Read(new DiskFileSystem(), replayPath, out string problem);
+    if (replay is null) { Console.Error.WriteLine($"vantorra: {replayPath} was refused: {problem}"); return 1; }
+}
+// A watched replay plays on a scratch folder: nothing of it is saved, reported or logged as play.
+string? scratch = replay is null ? null : Directory.CreateTempSubdirectory("vantorra-watch-").FullName;
 try
 {
     string dataDir = DataFolder.Resolve(options.DataDirectory);
     var settings = DesktopSettings.Load(dataDir);
-    using var services = new DesktopServices(options, dataDir);
+    using var services = new DesktopServices(options, scratch ?? dataDir);
     // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
     // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
@@ -24,6 +34,7 @@ try
     var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
     {
         Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
+        Replay = replay,
     }));
     GameWindow window;
     try { window = new GameWindow(options, settings, dataDir); }
@@ -42,6 +53,7 @@ try
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
     var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
+    var watch = replay is null ? null : new ReplayWatch(session);
     for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
     {
         float seconds = pacer.BeginFrame();
@@ -50,7 +62,9 @@ try
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
         input.Update(session, window, seconds);
-        session.Step(seconds);
+        int steps = watch?.Update(input.BackReleased) ?? 1;
+        if (watch is { LeaveRequested: true }) break;
+        for (int i = 0; i < steps; i++) session.Step(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
         string? shot = last ? options.ScreenshotPath
@@ -74,4 +88,12 @@ catch (StartupException e)
 {
     Console.Error.WriteLine($"vantorra: {e.Message}");
     return 1;
+}
+finally
+{
+    if (scratch is not null)
+    {
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (IOException) { }
+    }
 }

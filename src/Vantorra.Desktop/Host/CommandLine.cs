@@ -29,6 +29,7 @@ public static class CommandLine
           --autoplay           let a pilot steer and press the menus
           --frame-stats        print the median and 99th percentile frame time when quitting
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --replay FILE        watch a replay file (Tab: normal or double speed; Escape leaves)
           --verify-replay FILE re-run a replay file without a window and print the score it reaches;
                                exits with 0 when that is the recorded score, 1 when not
           --state-hashes FILE  with --verify-replay: write the run's state fingerprint after each step
@@ -55,6 +56,7 @@ public static class CommandLine
                 case "--autoplay": options.Autoplay = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
+                case "--replay": options.ReplayPath = Value(args, ref i); break;
                 case "--verify-replay": options.VerifyReplayPath = Value(args, ref i); break;
                 case "--state-hashes": options.StateHashesPath = Value(args, ref i); break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;

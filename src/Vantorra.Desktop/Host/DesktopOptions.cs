@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>
     public bool ExitAfterFirstFrame { get; set; }
 
+    /// <summary>A replay file to watch; nothing of the watch is saved or reported.</summary>
+    public string? ReplayPath { get; set; }
+
     /// <summary>A replay file to re-run without a window, printing the score it reaches.</summary>
     public string? VerifyReplayPath { get; set; }
 

@@ -24,6 +24,9 @@ public sealed class InputMapper
     /// <summary>A finger, real or virtual, is on the screen this frame.</summary>
     public bool FingerDown { get; private set; }
 
+    /// <summary>The back key was released this frame.</summary>
+    public bool BackReleased { get; private set; }
+
     /// <summary>
     /// Reports this frame's devices to the game; call before its frame. While the ship screen is open the keys
     /// and the pad do not move a finger: their side pushes step through the ships instead. M toggles the sound.
@@ -53,11 +56,11 @@ public sealed class InputMapper
             session.Touch(false, Pointer);
         }
 
-        if (Raylib.IsKeyReleased(KeyboardKey.Escape) ||
+        BackReleased = Raylib.IsKeyReleased(KeyboardKey.Escape) ||
             (Raylib.IsGamepadAvailable(Gamepad) &&
              (Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.RightFaceRight) ||
-              Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.MiddleLeft))))
-            session.ReleaseBack();
+              Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.MiddleLeft)));
+        if (BackReleased) session.ReleaseBack();
 
         if (PrimaryPressed()) session.PressPrimary();
         if (session.ShipScreenOpen) session.StepShipScreen(SideStep());

@@ -23,6 +23,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
         Engine = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
         controller = GameScene.Build(Engine);
         Main = controller.GetComponent<MainScript>() ?? throw new InvalidOperationException("The scene has no controller.");
+        if (options.Replay is not null) Badge = ReplayBadgeLayout.Build(Engine.Root);
         Engine.Boot();
         if (options.Replay is { } replay)
         {
@@ -45,6 +46,9 @@ public sealed class GameSession : IDisposable, IPlayerControls
 
     /// <summary>Where finished runs are kept; none while a replay plays.</summary>
     public ReplayStore? Replays { get; }
+
+    /// <summary>The badge over a replay being watched; none in play.</summary>
+    public ReplayBadge? Badge { get; }
 
     /// <summary>The replay standing in for the host, if one is.</summary>
     public ReplayPlayback? Playback => playback;

@@ -1,0 +1,25 @@
+using Raylib_cs;
+using Vantorra.Hosting;
+
+namespace Vantorra.Desktop.Host;
+
+/// <summary>Watching a replay: Tab switches between normal and double speed, the back key leaves.</summary>
+public sealed class ReplayWatch(GameSession session)
+{
+    private bool doubled;
+
+    /// <summary>The back key was pressed: the watch is over.</summary>
+    public bool LeaveRequested { get; private set; }
+
+    /// <summary>Reads this frame's keys; returns the steps to play in it, one or two at double speed.</summary>
+    public int Update(bool backReleased)
+    {
+        if (backReleased) LeaveRequested = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        {
+            doubled = !doubled;
+            session.Badge?.ShowSpeed(doubled);
+        }
+        return doubled ? 2 : 1;
+    }
+}
