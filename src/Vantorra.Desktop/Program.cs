@@ -13,6 +13,7 @@ catch (CommandLineException e) { Console.Error.WriteLine($"vantorra: {e.Message}
 if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
 if (options.VerifyReplayPath is { } verify)
     return ReplayCommand.Verify(verify, options.StateHashesPath, Console.Out, Console.Error);
+if (options.Headless) return HeadlessCommand.Run(options);
 
 Replay? replay = null;
 if (options.ReplayPath is { } replayPath)
@@ -34,7 +35,7 @@ try
     var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
     {
         Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
-        Replay = replay,
+        Replay = replay, Daily = options.Daily,
     }));
     GameWindow window;
     try { window = new GameWindow(options, settings, dataDir); }

@@ -29,10 +29,13 @@ public static class CommandLine
           --autoplay           let a pilot steer and press the menus
           --frame-stats        print the median and 99th percentile frame time when quitting
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --daily YYYY-MM-DD   play that day's road (the same for everyone that day)
+          --headless           run without a window or sound for --frames steps, on a scratch folder
           --replay FILE        watch a replay file (Tab: normal or double speed; Escape leaves)
           --verify-replay FILE re-run a replay file without a window and print the score it reaches;
                                exits with 0 when that is the recorded score, 1 when not
-          --state-hashes FILE  with --verify-replay: write the run's state fingerprint after each step
+          --state-hashes FILE  with --verify-replay or --headless: write the state fingerprint after each
+                               step of a run
           --exit-after-first-frame
                                quit once the first frame is shown, printing to stderr when that was
           --help               show this help
@@ -56,6 +59,8 @@ public static class CommandLine
                 case "--autoplay": options.Autoplay = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
+                case "--daily": options.Daily = Day(Value(args, ref i)); break;
+                case "--headless": options.Headless = true; break;
                 case "--replay": options.ReplayPath = Value(args, ref i); break;
                 case "--verify-replay": options.VerifyReplayPath = Value(args, ref i); break;
                 case "--state-hashes": options.StateHashesPath = Value(args, ref i); break;
@@ -85,6 +90,11 @@ public static class CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)
             ? value
             : throw new CommandLineException($"--seed wants a whole number, not '{text}'");
+
+    private static DateOnly Day(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : throw new CommandLineException($"--daily wants a date as YYYY-MM-DD, not '{text}'");
 
     private static (int, int) Size(string text)
     {

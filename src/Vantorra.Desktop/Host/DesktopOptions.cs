@@ -31,6 +31,12 @@ public sealed class DesktopOptions
     /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>
     public bool ExitAfterFirstFrame { get; set; }
 
+    /// <summary>The day whose road the first run plays, if one is asked for.</summary>
+    public DateOnly? Daily { get; set; }
+
+    /// <summary>No window: the game steps --frames times on a scratch folder (tools and tests).</summary>
+    public bool Headless { get; set; }
+
     /// <summary>A replay file to watch; nothing of the watch is saved or reported.</summary>
     public string? ReplayPath { get; set; }
 

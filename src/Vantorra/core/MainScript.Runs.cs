@@ -25,6 +25,13 @@ public sealed partial class MainScript
     /// <summary>The day the next run's seed belongs to, with <see cref="nextRunSeed"/>; 0 for none.</summary>
     public int nextRunDailyDate;
 
+    /// <summary>The next run's road grows from the given seed (a day's, a replay's); dailyDate is 0 for no day's.</summary>
+    public void PrepareRoad(ulong seed, int dailyDate)
+    {
+        nextRunSeed = seed;
+        nextRunDailyDate = dailyDate;
+    }
+
     /// <summary>Sets up the next run as a recorded one began: its ship, colour scheme, tutorial and road.</summary>
     public void PrepareRun(int ship, int colorScheme, bool tutorialDone, ulong seed, int dailyDate)
     {
@@ -35,8 +42,7 @@ public sealed partial class MainScript
             selectedColorScheme = colorScheme;
             ApplyScheme(colorSchemes[colorScheme]);
         }
-        nextRunSeed = seed;
-        nextRunDailyDate = dailyDate;
+        PrepareRoad(seed, dailyDate);
     }
 
     private SceneNode[] idleGroups = Array.Empty<SceneNode>();

@@ -136,7 +136,8 @@ public sealed partial class MainScript
         gameoverPlayButton.Node.LocalScale = new Vec3(0.01f, 0.01f, 0.01f);
         gameoverScoreLabel.SetNumber(playerScore);
 
-        if (playerScore > userHighscore)
+        // A day's road has a table of its own: its scores are neither the best nor sent to the leaderboard.
+        if (playerScore > userHighscore && runDailyDate == 0)
         {
             highscoreLabel.SetNumber(playerScore);
             gameoverBestLabel.Text = "New highscore!";

@@ -16,6 +16,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
     private readonly PlayerInput input = new();
     private readonly RunRecorder? recorder;
     private readonly ReplayPlayback? playback;
+    private bool dailyPending;
     private bool disposed;
 
     public GameSession(PlatformServices services, GameSessionOptions options)
@@ -29,6 +30,11 @@ public sealed class GameSession : IDisposable, IPlayerControls
         {
             playback = new ReplayPlayback(replay, Main);
             return;
+        }
+        if (options.Daily is { } day)
+        {
+            Main.PrepareRoad(DailyRoad.Seed(day), DailyRoad.Code(day));
+            dailyPending = true;
         }
         recorder = new RunRecorder(Main);
         Replays = new ReplayStore(services.FileSystem, Get<StorageManager>().GetSaveFolder());
@@ -78,6 +84,11 @@ public sealed class GameSession : IDisposable, IPlayerControls
         }
         else
         {
+            if (dailyPending && Main.gameState == GameState.Menu && !Main.isAnimatingMenu)
+            {
+                dailyPending = false;
+                Main.PlayClicked();
+            }
             Pilot?.Step();
             step = input.Take(seconds);
         }

@@ -46,6 +46,7 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
             ScreenHeight = options.ScreenHeight,
             Autoplay = options.Autoplay,
             Replay = options.Replay,
+            Daily = options.Daily,
         });
     }
 

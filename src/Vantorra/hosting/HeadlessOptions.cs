@@ -35,6 +35,9 @@ public sealed class HeadlessOptions
     /// <summary>A pilot plays: it steers through touches and presses each screen's main control.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The day whose road the first run plays; Play is pressed for it once the menu is up.</summary>
+    public DateOnly? Daily { get; init; }
+
     /// <summary>A recorded run plays instead of the touches; nothing is recorded then.</summary>
     public Replay? Replay { get; init; }
 
