@@ -12,7 +12,7 @@ namespace Vantorra.Desktop.Services;
 public sealed class ScreenshotShare : IShareService
 {
     public const string SavedNotice = "Screenshot saved · text copied";
-    public const string CopiedNotice = "Text copied";
+    public const string CopiedNotice = "Screenshot not saved · text copied";
 
     private string folder = ".";
     private string text = "";

@@ -33,7 +33,7 @@ public class SaveFaultTests : IDisposable
 
         Assert.True(runs >= 1);
         Assert.Equal(before, File.ReadAllBytes(store.saveFile));
-        Assert.False(File.Exists(store.saveFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Folder, "*.tmp"));
         Assert.False(store.LoadBool(SavedKeys.SettingsShadows));
         Assert.Equal(best, Boot(new DiskFileSystem()).Get<StorageManager>().LoadInt(SavedKeys.PlayerBest));
         Assert.True(Boot(new DiskFileSystem()).Main.settingsShadows);

@@ -175,7 +175,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(2, file.LoadInt("playerBest"));
         Assert.Equal(before, File.ReadAllBytes(FilePath));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Equal(1, Open().LoadInt("playerBest"));
 
         fileSystem.Faults = FileFault.None;

@@ -82,7 +82,7 @@ public sealed class LocalGameServiceTests : IDisposable
         service.ReportScore(2, Board, Assert.True);
         Assert.True(File.Exists(FilePath));
         Assert.True(File.Exists(FilePath + ".bak"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
     }
 
     [Theory]
