@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorra;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
@@ -10,9 +11,15 @@ try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
 catch (CommandLineException e) { Console.Error.WriteLine($"vantorra: {e.Message}"); return 2; }
 if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
 
+NativeLog.Configure(options.Verbose);
+
 try
 {
+    // Everything the surroundings can refuse is asked before anything is opened, each with one line and exit 2.
     string dataDir = DataFolder.Resolve(options.DataDirectory);
+    using var folderLock = DataFolder.Claim(dataDir);
+    if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
+    if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
     using var services = new DesktopServices(options, dataDir);
     // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
@@ -51,11 +58,13 @@ try
         session.Step(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
+        bool screenshotKey = !last && Raylib.IsKeyPressed(KeyboardKey.F12);
         string? shot = last ? options.ScreenshotPath
-            : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
+            : screenshotKey ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
         drawer.Draw(engine, window, input, shot);
         services.Share.Fulfil(shot);
+        if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
         stats.Add(pacer.WorkSeconds);
         if (options.ExitAfterFirstFrame)
         {
@@ -71,5 +80,5 @@ try
 catch (StartupException e)
 {
     Console.Error.WriteLine($"vantorra: {e.Message}");
-    return 1;
+    return 2;
 }

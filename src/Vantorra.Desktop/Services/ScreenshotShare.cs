@@ -13,6 +13,7 @@ public sealed class ScreenshotShare : IShareService
 {
     public const string SavedNotice = "Screenshot saved · text copied";
     public const string CopiedNotice = "Screenshot not saved · text copied";
+    public const string NotSavedNotice = "Screenshot not saved";
 
     private string folder = ".";
     private string text = "";
