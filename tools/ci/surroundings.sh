@@ -12,7 +12,13 @@ failures=0
 # Permission cases run as an unprivileged user when this runs as root, since root writes anywhere.
 as_user=()
 if [ "$(id -u)" = 0 ] && command -v setpriv >/dev/null; then
-  as_user=(setpriv --reuid=65534 --regid=65534 --clear-groups)
+  mkdir -p "$work/home" && chmod 777 "$work/home"
+  as_user=(setpriv --reuid=65534 --regid=65534 --clear-groups env HOME="$work/home")
+  # The display's cookie, readable by that user, for the cases that open a window.
+  if [ -n "${XAUTHORITY:-}" ]; then
+    install -m 644 "$XAUTHORITY" "$work/Xauthority"
+    as_user+=(XAUTHORITY="$work/Xauthority")
+  fi
   # A copy that user can reach, wherever the build lies.
   cp -r "$(dirname "$game")" "$work/game"
   chmod -R a+rX "$work/game"
@@ -76,6 +82,28 @@ try "socket as vantorra.sav" 0 "${run[@]}" --data-dir "$work/socket"
 mkdir -p "$work/device"
 if mknod "$work/device/game-service.sav" c 1 5 2>/dev/null; then
   try "device as game-service.sav" 0 "${run[@]}" --data-dir "$work/device"
+fi
+
+if [ ${#as_user[@]} -gt 0 ] || [ "$(id -u)" != 0 ]; then
+  echo "-- saves that refuse to be read"
+  for name in vantorra.sav game-service.sav; do
+    mkdir -p "$work/refused-$name" && chmod 777 "$work/refused-$name"
+    "${as_user[@]}" "${run[@]}" --autoplay --frames 300 --data-dir "$work/refused-$name" >/dev/null 2>&1
+    # Only the bytes matter here, since the file is never read: a copy of the save stands in for the service's file.
+    [ -f "$work/refused-$name/$name" ] || cp "$work/refused-$name/vantorra.sav" "$work/refused-$name/$name"
+    cp "$work/refused-$name/$name" "$work/refused-$name.before"
+    chmod 000 "$work/refused-$name/$name"
+    try "$name refuses to be read" 0 "${as_user[@]}" "${run[@]}" --autoplay --frames 300 --data-dir "$work/refused-$name"
+    chmod 600 "$work/refused-$name"/"$name"*
+    kept=no
+    for file in "$work/refused-$name"/"$name"*; do cmp -s "$file" "$work/refused-$name.before" && kept=yes; done
+    if [ "$kept" = yes ]; then
+      echo "    the unread file is kept as it was: $(ls "$work/refused-$name" | grep -F "$name" | tr '\n' ' ')"
+    else
+      echo "    FAILED: the unread file was replaced"
+      failures=$((failures + 1))
+    fi
+  done
 fi
 
 echo "-- a huge remembered window"
