@@ -15,27 +15,31 @@ namespace Vantorra.Platform;
 public sealed class SaveFile
 {
     private readonly ISaveFileSystem fileSystem;
-    private readonly SaveKeyring keyring;
+    private readonly MasterKeys keys;
+    private readonly string purpose;
     private readonly Dictionary<string, SaveValue> table;
     private readonly string folder;
     private readonly long unixSeconds;
     private readonly List<string> refused;
     private bool canWrite;
 
-    private SaveFile(ISaveFileSystem fileSystem, string path, SaveKeyring keyring, long unixSeconds)
+    private SaveFile(ISaveFileSystem fileSystem, string path, SaveFileOptions options, string purpose, long unixSeconds)
     {
         this.fileSystem = fileSystem;
-        this.keyring = keyring;
+        keys = options.Keys;
+        this.purpose = purpose;
         FilePath = path;
         folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         this.unixSeconds = unixSeconds;
-        (table, canWrite, refused) = SaveFileLoader.Load(fileSystem, path, BackupPath, keyring, unixSeconds);
+        (table, canWrite, refused) = SaveFileLoader.Load(fileSystem, path, BackupPath, keys, options.Iterations, purpose, unixSeconds);
     }
 
     /// <summary>Opens and reads the file at <paramref name="path"/>; its folder is not created.</summary>
+    /// <param name="options">The password and cost; files opened with the same options in one start share one master key.</param>
     /// <param name="unixSeconds">The time stamp in the name of a file that is set aside as unreadable.</param>
-    public static SaveFile Open(ISaveFileSystem fileSystem, string path, SaveFileOptions options, long unixSeconds) =>
-        new(fileSystem, path, new SaveKeyring(options), unixSeconds);
+    /// <param name="purpose">What the file holds; its key is bound to it, so one kind of file never opens as another.</param>
+    public static SaveFile Open(ISaveFileSystem fileSystem, string path, SaveFileOptions options, long unixSeconds, string purpose = "progress") =>
+        new(fileSystem, path, options, purpose, unixSeconds);
 
     public string FilePath { get; }
 
@@ -100,7 +104,7 @@ public sealed class SaveFile
     public void Delete(string key)
     {
         // A table that shrank always fits in a file.
-        if (table.Remove(key)) Write(SaveFileFormat.TrySeal(table, keyring.ForWriting())!);
+        if (table.Remove(key)) Write(SaveFileFormat.TrySeal(table, keys.ForWriting(), purpose)!);
     }
 
     private bool Has(string key, SaveValueType type) => table.TryGetValue(key, out var value) && value.Type == type;
@@ -112,7 +116,7 @@ public sealed class SaveFile
             throw new ArgumentException("The key is too long.", nameof(key));
         bool existed = table.TryGetValue(key, out var previous);
         table[key] = value;
-        if (SaveFileFormat.TrySeal(table, keyring.ForWriting()) is { } file)
+        if (SaveFileFormat.TrySeal(table, keys.ForWriting(), purpose) is { } file)
         {
             Write(file);
             return;

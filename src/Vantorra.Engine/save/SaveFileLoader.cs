@@ -14,7 +14,7 @@ internal static class SaveFileLoader
     /// writing would then overwrite it); and the files that refused to be read.
     /// </returns>
     public static (Dictionary<string, SaveValue> Table, bool CanWrite, List<string> Refused) Load(
-        ISaveFileSystem fileSystem, string path, string backupPath, SaveKeyring keyring, long unixSeconds)
+        ISaveFileSystem fileSystem, string path, string backupPath, MasterKeys keys, int maxIterations, string purpose, long unixSeconds)
     {
         bool canWrite = true;
         var refused = new List<string>();
@@ -36,7 +36,7 @@ internal static class SaveFileLoader
                 refused.Add(candidate);
                 continue;
             }
-            if (TryOpen(file, keyring) is { } table) return (table, canWrite, refused);
+            if (TryOpen(file, keys, maxIterations, purpose) is { } table) return (table, canWrite, refused);
             canWrite &= TrySetAside(fileSystem, candidate, unixSeconds);
         }
         return (new Dictionary<string, SaveValue>(StringComparer.Ordinal), canWrite, refused);
@@ -58,12 +58,27 @@ internal static class SaveFileLoader
         }
     }
 
-    private static Dictionary<string, SaveValue>? TryOpen(byte[] file, SaveKeyring keyring)
+    /// <summary>The header of the file at <paramref name="path"/>, or null when there is none this build reads.</summary>
+    public static SaveFileFormat.Header? TryReadHeader(ISaveFileSystem fileSystem, string path, int maxIterations)
     {
-        if (!SaveFileFormat.TryReadHeader(file, keyring.MaxIterations, out byte[]? salt, out int iterations)) return null;
-        var key = keyring.For(salt, iterations);
-        if (!SaveFileFormat.TryOpen(file, key, out var table)) return null;
-        keyring.Adopt(key);
+        try
+        {
+            if (!fileSystem.FileExists(path)) return null;
+            byte[] file = fileSystem.ReadAllBytes(path, SaveFileFormat.MaxFileBytes);
+            return SaveFileFormat.TryReadHeader(file, maxIterations, out var header) ? header : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    private static Dictionary<string, SaveValue>? TryOpen(byte[] file, MasterKeys keys, int maxIterations, string purpose)
+    {
+        if (!SaveFileFormat.TryReadHeader(file, maxIterations, out var header)) return null;
+        var key = keys.For(header.MasterSalt, header.Iterations);
+        if (!SaveFileFormat.TryOpen(file, header, key, purpose, out var table)) return null;
+        keys.Adopt(key);
         return table;
     }
 }
