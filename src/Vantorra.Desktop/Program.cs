@@ -22,8 +22,9 @@ try
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
     using var services = new DesktopServices(options, dataDir);
-    // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
-    // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
+    // The scene is built and started on a worker while the window opens, and the save key (derived on a worker of
+    // its own since the services were made) is ready by the time the wiring opens the save. The game touches no
+    // window: it sees the viewport the window is about to have, and a different one as a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
     var planned = Letterbox.Fit(plannedWidth, plannedHeight);
     var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions

@@ -13,7 +13,7 @@ public sealed class StorageManager : Behaviour
 {
     public const string UnreadableNotice = "Could not read the saved progress · it was kept aside";
 
-    private const string SaveFileName = "vantorra.sav";
+    public const string SaveFileName = "vantorra.sav";
 
     public ShareNotice? notice;
 

@@ -17,7 +17,7 @@ public sealed class LocalGameServiceTests : IDisposable
     private LocalGameService Open(bool signIn = true, ISaveFileSystem? disk = null)
     {
         var store = LocalGameServiceStore.Open(disk ?? new DiskFileSystem(), FilePath, new SaveFileOptions("local", 1), 0);
-        var service = new LocalGameService(store, "Pilot", Board, Achievements, () => now);
+        var service = new LocalGameService(() => store, "Pilot", Board, Achievements, () => now);
         if (signIn) service.Authenticate(Assert.True);
         return service;
     }
