@@ -17,6 +17,7 @@ public sealed class Engine
     {
         Services = services;
         Random = new GameRandom(seed);
+        EffectsRandom = new GameRandom(~seed);
         Screen = new ScreenInfo(screenWidth, screenHeight);
         Tweens = new TweenRunner();
         Sequences = new SequenceRunner();
@@ -31,6 +32,13 @@ public sealed class Engine
     public GameTime Time { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The randomness of what only looks or sounds different (particles, a shaking camera, a swaying road, a
+    /// colour scheme, a sound's variant), drawn every frame or on events timed by the clock: kept apart from
+    /// <see cref="Random"/> so that how long the frames are never changes the obstacles the game draws.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
 
     public TouchInput Input { get; } = new();
 
@@ -97,7 +105,7 @@ public sealed class Engine
             var component = components[i];
             if (component.IsStarted && component.RunsSteps) component.LateUpdate();
         }
-        for (int i = 0; i < triggerVolumes.Count; i++) triggerVolumes[i].DetectContacts(colliders);
+        for (int i = 0; i < triggerVolumes.Count; i++) triggerVolumes[i].DetectContacts(colliders, Time.FrameCount);
         for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(Time.DeltaTime);
         Audio.Step(Time.UnscaledDeltaTime);
     }

@@ -49,7 +49,7 @@ public sealed partial class MainScript
         gameSpeed = 50f;
         CreateWalls();
         roadAnimationFrom = 0f;
-        roadAnimationTo = Engine.Random.Range(-0.5f, 0.5f);
+        roadAnimationTo = Engine.EffectsRandom.Range(-0.5f, 0.5f);
         playerParentObject.SetActive(false);
         StartRoadAnimation();
         analyticsManager.LogEvent(AnalyticsEvents.MainMenu);
@@ -73,8 +73,8 @@ public sealed partial class MainScript
         float from = roadAnimationFrom, to = roadAnimationTo;
         roadAnimationFrom = to;
         // Each leg swings the other way, at least 0.45 long, inside [-2, 2].
-        roadAnimationTo = to < from ? Engine.Random.Range(to + 0.45f, 2f) : Engine.Random.Range(-2f, to - 0.45f);
-        roadAnimationTime = Engine.Random.Range(2.5f, 5f);
+        roadAnimationTo = to < from ? Engine.EffectsRandom.Range(to + 0.45f, 2f) : Engine.EffectsRandom.Range(-2f, to - 0.45f);
+        roadAnimationTime = Engine.EffectsRandom.Range(2.5f, 5f);
         StartRoadAnimation();
     }
 
