@@ -81,7 +81,7 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// One frame: input is sampled, frame steps run (the controller's first), timed sequences resume, tweens
+    /// One frame: input is sampled, the game service's answers that have arrived are handed over, frame steps run (the controller's first), timed sequences resume, tweens
     /// advance, after-update steps run, trigger contacts are raised, particles move and the frame's sound changes
     /// reach the audio output. The host then draws.
     /// </summary>
@@ -89,6 +89,7 @@ public sealed class Engine
     {
         Time.Advance(realSeconds);
         Input.BeginFrame();
+        Services.Social.DeliverAnswers();
         Ui.Dispatch();
         RunPendingStarts();
         if (orderDirty) SortByOrder();

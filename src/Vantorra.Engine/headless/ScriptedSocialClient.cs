@@ -58,7 +58,6 @@ public sealed class ScriptedSocialClient : ISocialClient
 
     public void ShowAchievements() => AchievementsShown++;
 
-    /// <summary>Host side: hands over the answers that have arrived.</summary>
     public void DeliverAnswers()
     {
         int count = pending.Count;

@@ -2,7 +2,8 @@ namespace Vantorra.Platform;
 
 /// <summary>
 /// The game service the player signs in to: a leaderboard and achievements, with the service's own screens.
-/// Answers come through the callbacks on the main thread, at once or in a later frame; each callback runs once.
+/// Answers come through the callbacks on the main thread, never inside the call: each callback runs once, when
+/// the engine hands over the answers that have arrived at the start of a later frame.
 /// </summary>
 public interface ISocialClient
 {
@@ -28,4 +29,7 @@ public interface ISocialClient
 
     /// <summary>Opens the service's achievements screen over the game.</summary>
     void ShowAchievements();
+
+    /// <summary>Runs the callbacks of the answers that have arrived; the engine calls it at the start of each frame.</summary>
+    void DeliverAnswers();
 }

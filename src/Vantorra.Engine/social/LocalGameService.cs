@@ -3,7 +3,7 @@ namespace Vantorra.Platform;
 /// <summary>
 /// A game service that lives on this computer: a local player profile that signs in and out, a leaderboard of
 /// the player's ten best scores with their dates, and a fixed set of achievements, all kept in its own file.
-/// It answers at once. Its screens are drawn by the game's interface, which follows <see cref="OpenScreen"/>.
+/// It answers at the start of the next frame, as a service online would. Its screens are drawn by the game's interface, which follows <see cref="OpenScreen"/>.
 /// </summary>
 public sealed class LocalGameService : ISocialClient
 {
@@ -13,6 +13,7 @@ public sealed class LocalGameService : ISocialClient
     private readonly string leaderboardId;
     private readonly Func<long> unixNow;
     private readonly List<LocalScore> scores;
+    private readonly PendingAnswers answers = new();
 
     /// <param name="unixNow">The wall clock in Unix seconds, for the dates of scores and achievements.</param>
     public LocalGameService(LocalGameServiceStore store, string playerName, string leaderboardId,
@@ -46,11 +47,12 @@ public sealed class LocalGameService : ISocialClient
 
     public void Activate(bool debugLogging) { }
 
-    public void Authenticate(Action<bool> completed)
-    {
-        IsAuthenticated = true;
-        completed(true);
-    }
+    public void Authenticate(Action<bool> completed) =>
+        answers.Post(signedIn =>
+        {
+            IsAuthenticated = signedIn;
+            completed(signedIn);
+        }, true);
 
     public void SignOut()
     {
@@ -62,7 +64,7 @@ public sealed class LocalGameService : ISocialClient
     {
         if (!IsAuthenticated || leaderboardId != this.leaderboardId)
         {
-            completed(false);
+            answers.Post(completed, false);
             return;
         }
         int place = 0;
@@ -73,7 +75,7 @@ public sealed class LocalGameService : ISocialClient
             if (scores.Count > LeaderboardSize) scores.RemoveAt(LeaderboardSize);
             store.SaveScores(scores);
         }
-        completed(true);
+        answers.Post(completed, true);
     }
 
     public void ReportProgress(string achievementId, double percent, Action<bool> completed)
@@ -82,11 +84,11 @@ public sealed class LocalGameService : ISocialClient
         foreach (var achievement in Achievements) known |= achievement.Id == achievementId;
         if (!IsAuthenticated || !known)
         {
-            completed(false);
+            answers.Post(completed, false);
             return;
         }
         if (percent >= 100.0 && store.LoadUnlockTime(achievementId) == 0) store.SaveUnlockTime(achievementId, Math.Max(unixNow(), 1));
-        completed(true);
+        answers.Post(completed, true);
     }
 
     public void ShowLeaderboard() => Show(LocalServiceScreen.Leaderboard);
@@ -94,6 +96,8 @@ public sealed class LocalGameService : ISocialClient
     public void ShowAchievements() => Show(LocalServiceScreen.Achievements);
 
     public void CloseScreen() => SetScreen(LocalServiceScreen.None);
+
+    public void DeliverAnswers() => answers.Deliver();
 
     private void Show(LocalServiceScreen screen)
     {
