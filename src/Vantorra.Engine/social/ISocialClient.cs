@@ -21,6 +21,12 @@ public interface ISocialClient
     /// <summary>Sends a score to a leaderboard; <paramref name="completed"/> says whether it was taken.</summary>
     void ReportScore(long score, string leaderboardId, Action<bool> completed);
 
+    /// <summary>
+    /// Asks for the signed-in player's best score on a leaderboard; <paramref name="loaded"/> gets it, or 0 when
+    /// the service holds none or cannot say.
+    /// </summary>
+    void LoadPlayerBest(string leaderboardId, Action<long> loaded);
+
     /// <summary>Sends an achievement's progress in percent (100 completes it); true when it was taken.</summary>
     void ReportProgress(string achievementId, double percent, Action<bool> completed);
 

@@ -78,6 +78,9 @@ public sealed class LocalGameService : ISocialClient
         answers.Post(completed, true);
     }
 
+    public void LoadPlayerBest(string leaderboardId, Action<long> loaded) =>
+        answers.Post(loaded, IsAuthenticated && leaderboardId == this.leaderboardId && scores.Count > 0 ? scores[0].Score : 0L);
+
     public void ReportProgress(string achievementId, double percent, Action<bool> completed)
     {
         bool known = false;

@@ -15,6 +15,8 @@ public sealed class OfflineSocialClient : ISocialClient
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completed) => answers.Post(completed, false);
 
+    public void LoadPlayerBest(string leaderboardId, Action<long> loaded) => answers.Post(loaded, 0L);
+
     public void ReportProgress(string achievementId, double percent, Action<bool> completed) => answers.Post(completed, false);
 
     public void ShowLeaderboard() { }

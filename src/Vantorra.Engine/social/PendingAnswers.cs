@@ -6,9 +6,11 @@ namespace Vantorra.Platform;
 /// </summary>
 public sealed class PendingAnswers
 {
-    private readonly Queue<(Action<bool> Completed, bool Answer)> waiting = new();
+    private readonly Queue<(Action<bool>? Completed, Action<long>? Loaded, long Answer)> waiting = new();
 
-    public void Post(Action<bool> completed, bool answer) => waiting.Enqueue((completed, answer));
+    public void Post(Action<bool> completed, bool answer) => waiting.Enqueue((completed, null, answer ? 1 : 0));
+
+    public void Post(Action<long> loaded, long answer) => waiting.Enqueue((null, loaded, answer));
 
     /// <summary>Hands over the answers posted before this call; those posted by a callback wait for the next.</summary>
     public void Deliver()
@@ -16,8 +18,9 @@ public sealed class PendingAnswers
         int count = waiting.Count;
         for (int i = 0; i < count; i++)
         {
-            var (completed, answer) = waiting.Dequeue();
-            completed(answer);
+            var (completed, loaded, answer) = waiting.Dequeue();
+            completed?.Invoke(answer != 0);
+            loaded?.Invoke(answer);
         }
     }
 }

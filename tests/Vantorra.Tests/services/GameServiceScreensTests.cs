@@ -131,4 +131,21 @@ public sealed class GameServiceScreensTests : IDisposable
         main.LeaderboardClicked();
         Assert.True(main.gameServiceScreens.leaderboardScreen.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_best_set_before_signing_in_is_sent_once_at_sign_in()
+    {
+        main.storageManager.SaveInt(SavedKeys.PlayerBest, 245);
+        SignIn();
+        Frame();
+        Restart();
+        Frame();
+        Frame();
+
+        main.LeaderboardClicked();
+        var screens = main.gameServiceScreens;
+        Assert.False(screens.leaderboardEmpty.Node.ActiveSelf);
+        Assert.Equal("245", screens.leaderboardScores[0].Text);
+        Assert.False(screens.leaderboardScores[1].Node.ActiveSelf);
+    }
 }
