@@ -83,6 +83,7 @@ public sealed partial class MainScript : Behaviour
         AudioManager = Required<AudioManager>();
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
+        achievementsManager.SetHangar(inventoryShips);
         scoreSharing = Required<ScoreSharing>();
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);

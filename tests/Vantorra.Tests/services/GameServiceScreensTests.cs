@@ -148,4 +148,20 @@ public sealed class GameServiceScreensTests : IDisposable
         Assert.Equal("245", screens.leaderboardScores[0].Text);
         Assert.False(screens.leaderboardScores[1].Node.ActiveSelf);
     }
+
+    [Fact]
+    public void The_counted_achievements_show_how_far_they_have_come()
+    {
+        main.storageManager.SaveInt(SavedKeys.PlayerRunsFlown, 37);
+        main.storageManager.SaveInt(SavedKeys.PlayerShipsFlown, 0b1011);
+        SignIn();
+        Frame();
+        main.AchievementsClicked();
+
+        var states = main.gameServiceScreens.achievementStates;
+        Assert.Equal("UNLOCKED " + GameServiceScreens.Date(Now), states[AchievementsManager.LiftOffSlot].Text);
+        Assert.Equal("3 / 9", states[AchievementsManager.HangarSlot].Text);
+        Assert.Equal("37 / 100", states[AchievementsManager.VeteranSlot].Text);
+        Assert.Equal("LOCKED", states[1].Text);
+    }
 }
