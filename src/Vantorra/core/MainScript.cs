@@ -153,6 +153,7 @@ public sealed partial class MainScript : Behaviour
         onTutorialAnimationFadeInComplete = OnTutorialAnimationFadeInComplete;
         onTutorialAnimationFadeOutComplete = OnTutorialAnimationFadeOutComplete;
         onTutorialIconShown = OnTutorialIconShown;
+        tutorialLabelColor = tutorialLabelBackground.Color;
         onUpdateExitGameMenu = OnUpdateExitGameMenu;
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;

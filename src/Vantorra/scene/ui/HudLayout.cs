@@ -62,7 +62,7 @@ internal static class HudLayout
         main.tutorialMessage = message.Node;
         var label = UiKit.Rect(message.Node, "Label", UiKit.Centre, Vec2.Zero, new Vec2(860, 220));
         main.tutorialLabel = label.Node;
-        UiKit.Fill(label, new ColorF(1f, 1f, 1f, 0.94f), cornerRadius: 40f);
+        main.tutorialLabelBackground = UiKit.Fill(label, new ColorF(1f, 1f, 1f, 0.94f), cornerRadius: 40f);
         main.tutorialText = UiKit.Text(label.Node, "Text", "", 52, UiKit.Centre, Vec2.Zero, new Vec2(780, 200), bold: true,
             color: ColorF.Clear);
         main.tutorialText.WordWrap = true;
