@@ -154,6 +154,7 @@ public sealed partial class MainScript : Behaviour
         onTutorialAnimationFadeOutComplete = OnTutorialAnimationFadeOutComplete;
         onTutorialIconShown = OnTutorialIconShown;
         tutorialLabelColor = tutorialLabelBackground.Color;
+        logoTaglineColor = mainMenuTransitionTagline.Color;
         onUpdateExitGameMenu = OnUpdateExitGameMenu;
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;

@@ -102,8 +102,9 @@ internal static class HudLayout
     {
         var cover = UiKit.Stretch(canvas, "Transition");
         main.ingameTransition = UiKit.Fill(cover, Palette.TransitionBackground, raycast: true);
-        main.ingameTransitionLogo = UiKit.Text(cover.Node, "Logo", "VANTORRA", 150, UiKit.Top, new Vec2(0, -310),
-            new Vec2(960, 180), bold: true);
+        var logo = LogoLayout.Build(cover.Node);
+        main.ingameTransitionLogo = logo.Name;
+        main.ingameTransitionTagline = logo.Tagline;
         cover.Node.SetActive(false);
     }
 }
