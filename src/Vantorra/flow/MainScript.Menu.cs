@@ -94,6 +94,7 @@ public sealed partial class MainScript
         SetTransitionLogo(mainMenuTransitionLogo, mainMenuTransitionTagline, 255);
         mainMenuLogo.SetActive(false);
         mainMenuTransitionLogo.Node.SetActive(true);
+        HideCrosspromoPopup();
         if (tutorialCompleted) CountDownFingerGuide();
         Engine.Tweens.Value(Node, 0f, 255f, transitionAnimationTime).Ease(Ease.InOutQuad)
             .OnUpdate(onUpdateMainMenuTransition).OnComplete(onMainMenuToGameHalfway);
