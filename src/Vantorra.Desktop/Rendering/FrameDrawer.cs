@@ -23,8 +23,12 @@ public sealed class FrameDrawer : IDisposable
         var box = window.Viewport;
         Raylib.BeginDrawing();
         UseFramebufferPixels(window);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
+        // The cameras clear the view; the bars around a letterboxed view need their own clear.
+        if (box.X != 0 || box.Y != 0 || box.Width != window.FramebufferWidth || box.Height != window.FramebufferHeight)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Gl.Clear(Gl.ColorBufferBit);
+        }
 
         if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
         {
