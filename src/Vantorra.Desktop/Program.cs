@@ -4,6 +4,7 @@ using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
 using Vantorra.Desktop.Services;
 using Vantorra.Hosting;
+using Vantorra.Platform;
 
 DesktopOptions options;
 try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
@@ -23,8 +24,9 @@ try
     {
         Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
     }));
+    var rate = new DrawRate(options.FramesPerSecond);
     GameWindow window;
-    try { window = new GameWindow(options, settings, dataDir); }
+    try { window = new GameWindow(options, settings, dataDir, rate.WantsVsync); }
     catch
     {
         // A start that is writing the save file finishes before the process ends.
@@ -36,34 +38,51 @@ try
     using var session = booting.GetAwaiter().GetResult();
     var engine = session.Engine;
 
+    var keys = new KeyPresses();
     var input = new InputMapper();
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
+    var steps = new FixedStepClock();
+    var poses = new PoseHistory();
     var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
     for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
     {
-        float seconds = pacer.BeginFrame();
-        window.Update();
+        double frameSeconds = pacer.BeginFrame();
+        // Devices are read after the pacing wait, so the steps below answer the freshest input.
+        Raylib.PollInputEvents();
+        keys.Latch();
+        window.Update(keys);
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
-        input.Update(session, window, seconds);
-        session.Step(seconds);
+
+        // The first frame is the game's first step, of no length, as the game has always begun.
+        steps.SnapsToFrames = !rate.Interpolates;
+        steps.Add(frame == 1 ? FixedStepClock.StepSeconds : frameSeconds);
+        int taken = 0;
+        while (steps.TryTakeStep(out float seconds))
+        {
+            input.Update(session, window, keys, seconds);
+            session.Step(frame == 1 ? 0f : seconds);
+            poses.Capture(engine.Root);
+            taken++;
+        }
 
         bool last = options.Frames > 0 && frame >= options.Frames;
         string? shot = last ? options.ScreenshotPath
-            : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
+            : keys.TakePressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
-        drawer.Draw(engine, window, input, shot);
+        drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f);
+        keys.Latch();
         services.Share.Fulfil(shot);
-        stats.Add(pacer.WorkSeconds);
+        stats.Add(pacer.WorkSeconds, taken, pacer.Now);
         if (options.ExitAfterFirstFrame)
         {
             Console.Error.WriteLine(ProcessClock.FirstFrameLine());
             break;
         }
         if (last) break;
-        pacer.WaitForNextFrame(engine.Rendering.TargetFrameRate);
+        pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, frameSeconds));
     }
     if (options.FrameStats) Console.WriteLine(stats.Summary());
     return 0;

@@ -18,7 +18,8 @@ public sealed class FrameDrawer : IDisposable
 
     public FrameDrawer() => ui = new UiRenderer(scene.Textures);
 
-    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath)
+    /// <summary>The frame with every node posed <paramref name="between"/> its last two game steps (1: the last).</summary>
+    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath, PoseHistory poses, float between)
     {
         var box = window.Viewport;
         Raylib.BeginDrawing();
@@ -33,17 +34,17 @@ public sealed class FrameDrawer : IDisposable
         if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
         {
             reduced.Begin(width, height);
-            scene.Draw(engine, new ViewRect(0, 0, width, height));
+            scene.Draw(engine, new ViewRect(0, 0, width, height), poses, between);
             UseFramebufferPixels(window);
             reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
         }
         else
         {
-            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height));
+            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height), poses, between);
             UseFramebufferPixels(window);
         }
 
-        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown);
+        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, between);
         if (screenshotPath is not null) Screenshot.Save(screenshotPath, box);
         Raylib.EndDrawing();
     }

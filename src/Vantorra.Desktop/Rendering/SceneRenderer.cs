@@ -31,10 +31,10 @@ public sealed class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    public void Draw(Engine engine, ViewRect target)
+    public void Draw(Engine engine, ViewRect target, PoseHistory poses, float between)
     {
         frame++;
-        scene.Collect(engine.Root);
+        scene.Collect(engine.Root, poses, between);
         var settings = engine.Rendering;
         var lighting = Lighting(settings);
 
