@@ -15,7 +15,8 @@ try
 {
     string dataDir = DataFolder.Resolve(options.DataDirectory);
     var settings = DesktopSettings.Load(dataDir);
-    using var services = new DesktopServices(options, dataDir);
+    var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
+    using var services = new DesktopServices(options, dataDir, rate);
     // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
     // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
@@ -24,7 +25,6 @@ try
     {
         Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
     }));
-    var rate = new DrawRate(options.FramesPerSecond);
     GameWindow window;
     try { window = new GameWindow(options, settings, dataDir, rate.WantsVsync); }
     catch

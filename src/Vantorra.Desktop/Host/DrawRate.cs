@@ -1,26 +1,26 @@
 using Raylib_cs;
+using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Host;
 
 /// <summary>
-/// How often the host draws: the rate asked for, or the display's. Following the display, the buffer swap waits
-/// for the display's refresh where the window system offers that; where it does not (the swap comes back at once,
-/// as under a virtual display), the host paces itself to the monitor's rate. A window in the background draws
-/// at <see cref="BackgroundRate"/>.
+/// How often the host draws: the rate the command line asks for, else the one chosen in the settings, else the
+/// display's. Following the display, the buffer swap waits for the display's refresh where the window system offers
+/// that; where it does not (the swap comes back at once, as under a virtual display), the host paces itself to the
+/// monitor's rate. A window in the background draws at <see cref="BackgroundRate"/>. The settings' choice is kept
+/// in the desktop settings and takes over from the command line's at once.
 /// </summary>
-public sealed class DrawRate
+public sealed class DrawRate(int? framesPerSecond, DesktopSettings settings, string settingsFolder) : IFrameRateChoice
 {
     public const int BackgroundRate = 10;
     private const int DefaultDisplayRate = 60;
     private const int WarmUpFrames = 10;
     private const int FramesToJudgeTheSwap = 30;
 
-    private readonly int? asked;
+    private int? asked = framesPerSecond ?? (settings.FrameRate is 30 or 60 ? settings.FrameRate : null);
     private int displayRate;
     private int framesJudged;
     private double judgedSeconds;
-
-    public DrawRate(int? framesPerSecond) => asked = framesPerSecond;
 
     /// <summary>The swap should wait for the display's refresh: the host follows the display.</summary>
     public bool WantsVsync => asked is null;
@@ -30,6 +30,20 @@ public sealed class DrawRate
 
     /// <summary>Drawn frames come faster than the game steps, so they show the world between steps.</summary>
     public bool Interpolates => PerSecond is 0 or > 30;
+
+    public string Current => asked?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "display";
+
+    /// <summary>30, then 60, then the display's rate; called by the settings during a game step, on the window's thread.</summary>
+    public void Next()
+    {
+        asked = asked switch { 30 => 60, 60 => null, _ => 30 };
+        settings.FrameRate = asked ?? 0;
+        settings.Save(settingsFolder);
+        if (WantsVsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        framesJudged = 0;
+        judgedSeconds = 0;
+    }
 
     private int DisplayRate
     {

@@ -6,8 +6,8 @@ namespace Vantorra.Desktop.Services;
 
 /// <summary>
 /// The desktop as the game's platform: the sound device, the data folder for the save file and analytics, the
-/// bounded HTTP client, the system launcher, sharing through a screenshot and the clipboard, and the local game
-/// service with its file in the data folder.
+/// bounded HTTP client, the system launcher, sharing through a screenshot and the clipboard, the local game
+/// service with its file in the data folder, and the frame-rate choice.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -15,7 +15,7 @@ public sealed class DesktopServices : IDisposable
 
     private readonly RaylibAudioOutput audio;
 
-    public DesktopServices(DesktopOptions options, string dataFolder)
+    public DesktopServices(DesktopOptions options, string dataFolder, IFrameRateChoice frameRate)
     {
         audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
         var saveOptions = new SaveFileOptions(options.SavePassword);
@@ -35,6 +35,7 @@ public sealed class DesktopServices : IDisposable
             Http = Http,
             Launcher = Launcher,
             Share = Share,
+            FrameRate = frameRate,
         };
     }
 
