@@ -45,6 +45,8 @@ try
     var steps = new FixedStepClock();
     var poses = new PoseHistory();
     var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
+    // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
+    int stillSteps = 0;
     for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
     {
         double frameSeconds = pacer.BeginFrame();
@@ -65,6 +67,7 @@ try
             input.Update(session, window, keys, seconds);
             session.Step(frame == 1 ? 0f : seconds);
             poses.Capture(engine.Root);
+            stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
             taken++;
         }
 
@@ -72,7 +75,7 @@ try
         string? shot = last ? options.ScreenshotPath
             : keys.TakePressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
-        drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f);
+        drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, stillSteps >= 2);
         keys.Latch();
         services.Share.Fulfil(shot);
         stats.Add(pacer.WorkSeconds, taken, pacer.Now);

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// The two OpenGL 1.1 entry points Raylib does not pass through: a clear of chosen buffers (Raylib always clears
-/// colour and depth, never stencil) and a texture parameter of any name (for the shadow map's depth comparison).
+/// The OpenGL 1.1 entry points Raylib does not pass through: a clear of chosen buffers (Raylib always clears
+/// colour and depth, never stencil), a texture parameter of any name (for the shadow map's depth comparison), and a
+/// copy of framebuffer pixels into a texture (to keep a still 3D picture).
 /// Every system's OpenGL library exports both, and they act on the context current on the calling thread.
 /// </summary>
 public static partial class Gl
@@ -30,6 +31,13 @@ public static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glTexParameteri")]
     public static partial void TexParameter(int target, int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint texture);
+
+    /// <summary>Copies a rectangle of the framebuffer read from (x, y from the bottom) into the bound texture.</summary>
+    [LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
+    public static partial void CopyTexSubImage2D(int target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
 
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {
