@@ -44,7 +44,7 @@ try
     var pacer = new FramePacer();
     var steps = new FixedStepClock();
     var poses = new PoseHistory();
-    var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
+    var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000, options.Presses.SettledAfter);
     // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
     int stillSteps = 0;
     for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
@@ -57,6 +57,7 @@ try
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
+        options.Presses.Apply(frame, session);
 
         // The first frame is the game's first step, of no length, as the game has always begun.
         steps.SnapsToFrames = !rate.Interpolates;

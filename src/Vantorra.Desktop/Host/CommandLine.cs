@@ -31,6 +31,8 @@ public static class CommandLine
                                (default: the display's rate, or the settings' choice)
           --frame-stats        print frames drawn, game steps, the median and 99th percentile frame
                                time and the rate achieved when quitting
+          --press FRAME:KEY    press enter (the screen's button) or escape (back, which pauses a run) at
+                               that frame; may be given more than once
           --audio-capture FILE write the mixed sound to a WAV file while playing
           --exit-after-first-frame
                                quit once the first frame is shown, printing to stderr when that was
@@ -55,6 +57,11 @@ public static class CommandLine
                 case "--autoplay": options.Autoplay = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--fps": options.FramesPerSecond = FrameRate(Value(args, ref i)); break;
+                case "--press":
+                    string press = Value(args, ref i);
+                    if (!options.Presses.TryAdd(press))
+                        throw new CommandLineException($"--press wants FRAME:enter or FRAME:escape, not '{press}'");
+                    break;
                 case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;

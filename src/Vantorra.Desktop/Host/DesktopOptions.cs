@@ -1,3 +1,5 @@
+using Vantorra.Desktop.Input;
+
 namespace Vantorra.Desktop.Host;
 
 /// <summary>What the command line and the environment asked for, read once at start.</summary>
@@ -27,6 +29,9 @@ public sealed class DesktopOptions
 
     /// <summary>Frames drawn a second (0: as many as it can); null follows the settings' choice or the display.</summary>
     public int? FramesPerSecond { get; set; }
+
+    /// <summary>Key presses at given frames, for tools and benchmarks.</summary>
+    public ScriptedPresses Presses { get; } = new();
 
     /// <summary>Print the frames drawn, the game steps, the frame work time's median and 99th percentile and the rate when quitting.</summary>
     public bool FrameStats { get; set; }
