@@ -76,7 +76,8 @@ try
         string? shot = last ? options.ScreenshotPath
             : keys.TakePressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
-        drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, stillSteps >= 2);
+        bool still = stillSteps >= 2;
+        drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, still);
         keys.Latch();
         services.Share.Fulfil(shot);
         stats.Add(pacer.WorkSeconds, taken, pacer.Now);
@@ -86,7 +87,7 @@ try
             break;
         }
         if (last) break;
-        pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, frameSeconds));
+        pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, still, frameSeconds));
     }
     if (options.FrameStats) Console.WriteLine(stats.Summary());
     return 0;
