@@ -5,7 +5,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Host;
 
-/// <summary>The window's size and place, remembered between starts in a small JSON file in the data folder.</summary>
+/// <summary>The window's size and place and the frame rate chosen, remembered between starts in a small JSON file in the data folder.</summary>
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop.json";
@@ -20,6 +20,9 @@ public sealed class DesktopSettings
     public int WindowX { get; set; } = int.MinValue;
 
     public int WindowY { get; set; } = int.MinValue;
+
+    /// <summary>Frames drawn a second as chosen in the settings: 30 or 60; 0 follows the display.</summary>
+    public int FrameRate { get; set; }
 
     [JsonIgnore]
     public bool HasPosition => WindowX != int.MinValue && WindowY != int.MinValue;
