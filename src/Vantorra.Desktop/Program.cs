@@ -59,8 +59,13 @@ try
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(engine, window);
-        input.Update(engine, window, seconds, steering: !main.InventoryOpen);
+        input.Update(engine, window, seconds, steering: !main.InventoryOpen && !main.SettingsOpen);
         if (main.InventoryOpen && input.SideStep() is var step and not 0) main.uiinventoryScrollViewSelectShip.Step(step);
+        if (main.SettingsOpen)
+        {
+            if (input.SideStep() is var nudge and not 0) main.StepFocusedVolume(nudge);
+            if (InputMapper.RowStep() is var row and not 0) main.MoveVolumeFocus(row);
+        }
         pilot?.Step();
         if (Raylib.IsKeyPressed(KeyboardKey.M)) main.ToggleMute();
         engine.Frame(seconds);

@@ -64,17 +64,29 @@ public sealed class InputMapper
     /// <summary>-1 or 1 on the frame a left or right key, d-pad button or stick push begins; 0 otherwise.</summary>
     public int SideStep()
     {
-        int step = 0;
-        if (Raylib.IsKeyPressed(KeyboardKey.A) || Raylib.IsKeyPressed(KeyboardKey.Left)) step--;
-        if (Raylib.IsKeyPressed(KeyboardKey.D) || Raylib.IsKeyPressed(KeyboardKey.Right)) step++;
-        if (Raylib.IsGamepadAvailable(Gamepad))
-        {
-            if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft)) step--;
-            if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight)) step++;
-        }
+        int step = KeyStep(KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft, KeyboardKey.D, KeyboardKey.Right,
+            GamepadButton.LeftFaceRight);
         int side = Math.Sign(Stick());
         if (side != 0 && side != stickSide) step += side;
         stickSide = side;
+        return Math.Sign(step);
+    }
+
+    /// <summary>-1 on the frame an up key or d-pad button is pressed, 1 for down; 0 otherwise.</summary>
+    public static int RowStep() =>
+        KeyStep(KeyboardKey.W, KeyboardKey.Up, GamepadButton.LeftFaceUp, KeyboardKey.S, KeyboardKey.Down, GamepadButton.LeftFaceDown);
+
+    private static int KeyStep(KeyboardKey back, KeyboardKey backArrow, GamepadButton backPad, KeyboardKey on, KeyboardKey onArrow,
+        GamepadButton onPad)
+    {
+        int step = 0;
+        if (Raylib.IsKeyPressed(back) || Raylib.IsKeyPressed(backArrow)) step--;
+        if (Raylib.IsKeyPressed(on) || Raylib.IsKeyPressed(onArrow)) step++;
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            if (Raylib.IsGamepadButtonPressed(Gamepad, backPad)) step--;
+            if (Raylib.IsGamepadButtonPressed(Gamepad, onPad)) step++;
+        }
         return Math.Sign(step);
     }
 

@@ -104,6 +104,7 @@ internal static class PopupLayout
             UiKit.Text(rect.Node, "Caption", caption, 13, UiKit.Bottom, new Vec2(0, -16), new Vec2(110, 20), bold: true,
                 color: Palette.TextDim);
         BuildLinks(menu.Node, main);
+        VolumeSlidersLayout.Build(menu.Node, main);
         menu.Node.SetActive(false);
     }
 
