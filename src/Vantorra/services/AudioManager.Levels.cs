@@ -51,8 +51,11 @@ public sealed partial class AudioManager
         return fraction * fraction;
     }
 
-    /// <summary>The second run track's level in a sector: none in the first, rising evenly to full.</summary>
-    public static float LiftLevel(int sector) => Math.Clamp((sector - 1) / (float)(SectorOfFullLift - 1), 0f, 1f);
+    /// <summary>
+    /// The second run track's level in a sector: none in the first, then rising to full in the fifth, most in the first
+    /// steps (the square root of the way there), since most runs end in the second or third sector.
+    /// </summary>
+    public static float LiftLevel(int sector) => MathF.Sqrt(Math.Clamp((sector - 1) / (float)(SectorOfFullLift - 1), 0f, 1f));
 
     protected override void Update()
     {

@@ -7,12 +7,13 @@ public class MusicIntensityTests
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(1, 0f)]
-    [InlineData(2, 0.25f)]
-    [InlineData(3, 0.5f)]
+    [InlineData(2, 0.5f)]
+    [InlineData(3, 0.7071f)]
+    [InlineData(4, 0.866f)]
     [InlineData(5, 1f)]
     [InlineData(10, 1f)]
     public void The_second_run_track_is_silent_in_the_first_sector_and_full_from_the_fifth(int sector, float level) =>
-        Assert.Equal(level, AudioManager.LiftLevel(sector), 5);
+        Assert.Equal(level, AudioManager.LiftLevel(sector), 3);
 
     [Fact]
     public void The_second_run_track_swells_in_after_each_sector_advance_and_drops_when_a_new_run_starts()
@@ -28,12 +29,12 @@ public class MusicIntensityTests
 
         game.AdvanceSector();
         game.AdvanceSector();
-        Assert.InRange(lift.Level, 0.3f, 0.5f);
+        Assert.InRange(lift.Level, 0.4f, 0.7f);
         game.Run(1f);
-        Assert.Equal(0.5f, lift.Level, 4);
+        Assert.Equal(0.7071f, lift.Level, 3);
         // The design's in-game snapshot is in force; the level rides on top of it.
         Assert.Same(audio.audioMixerSnapshopInGameNormal, audio.audioMixer.CurrentSnapshot);
-        Assert.Equal(0.5f * AudioMixer.DbToLinear(-3f), lift.Volume, 3);
+        Assert.Equal(0.7071f * AudioMixer.DbToLinear(-3f), lift.Volume, 3);
 
         game.Main.scoreMultiplier = 1;
         game.Frame();
