@@ -8,10 +8,10 @@ public sealed partial class MainScript
 {
     private static readonly string[] PercentTexts = Enumerable.Range(0, AudioManager.FullVolume + 1).Select(p => p + "%").ToArray();
 
-    /// <summary>The sliders, their value labels and their tracks, each in the order of <see cref="AudioVolume"/>.</summary>
+    /// <summary>The sliders, their value labels and their captions, each in the order of <see cref="AudioVolume"/>.</summary>
     public Slider[] settingsVolumeSliders = null!;
     public Label[] settingsVolumeLabels = null!;
-    public Image[] settingsVolumeTracks = null!;
+    public Label[] settingsVolumeCaptions = null!;
     private int focusedVolume;
 
     public bool SettingsOpen => settingsMenu.ActiveSelf;
@@ -44,7 +44,7 @@ public sealed partial class MainScript
 
     private void ShowVolumeFocus()
     {
-        for (int i = 0; i < settingsVolumeTracks.Length; i++)
-            settingsVolumeTracks[i].Color = i == focusedVolume ? Palette.PanelEdge : Palette.Button;
+        for (int i = 0; i < settingsVolumeCaptions.Length; i++)
+            settingsVolumeCaptions[i].Color = i == focusedVolume ? Palette.Accent : Palette.TextDim;
     }
 }

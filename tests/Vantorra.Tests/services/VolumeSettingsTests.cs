@@ -131,8 +131,8 @@ public class VolumeSettingsTests
 
         Assert.Equal((90, 90, 90), (audio.GetVolume(AudioVolume.Music), audio.GetVolume(AudioVolume.Effects), audio.GetVolume(AudioVolume.Speech)));
         Assert.Equal(90, game.Get<StorageManager>().LoadInt(SavedKeys.SettingsVolumeSpeech));
-        Assert.Equal(main.settingsVolumeTracks[(int)AudioVolume.Effects].Color, Palette.PanelEdge);
-        Assert.Equal(main.settingsVolumeTracks[(int)AudioVolume.Music].Color, Palette.Button);
+        Assert.Equal(Palette.Accent, main.settingsVolumeCaptions[(int)AudioVolume.Effects].Color);
+        Assert.Equal(Palette.TextDim, main.settingsVolumeCaptions[(int)AudioVolume.Music].Color);
     }
 
     [Fact]
