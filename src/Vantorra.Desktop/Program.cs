@@ -1,40 +1,36 @@
 using Raylib_cs;
 using Vantorra;
-using Vantorra.Desktop.Audio;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
 using Vantorra.Desktop.Services;
-using Vantorra.Platform;
+using Vantorra.Hosting;
 
 DesktopOptions options;
-try { options = CommandLine.Parse(args); }
+try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
 catch (CommandLineException e) { Console.Error.WriteLine($"vantorra: {e.Message}"); return 2; }
 if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
 
+NativeLog.Configure(options.Verbose);
+
 try
 {
+    // Everything the surroundings can refuse is asked before anything is opened, each with one line and exit 2.
     string dataDir = DataFolder.Resolve(options.DataDirectory);
+    using var folderLock = DataFolder.Claim(dataDir);
+    if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
+    if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
-    using var audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
-    using var outside = new DesktopServices(dataDir);
-    var services = new PlatformServices
-    {
-        Device = new DesktopDevice(options.ApiLevel, dataDir),
-        Analytics = new JsonLinesAnalyticsClient(dataDir),
-        FileSystem = new DiskFileSystem(),
-        SaveOptions = new SaveFileOptions(BuildSettings.SavePassword),
-        Audio = audio,
-        Social = outside.Social,
-        Http = outside.Http,
-        Launcher = outside.Launcher,
-        Share = outside.Share,
-    };
-    // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
-    // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
+    using var services = new DesktopServices(options, dataDir);
+    // The scene is built and started on a worker while the window opens, and the save key (derived on a worker of
+    // its own since the services were made) is ready by the time the wiring opens the save. The game touches no
+    // window: it sees the viewport the window is about to have, and a different one as a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
     var planned = Letterbox.Fit(plannedWidth, plannedHeight);
-    var booting = Task.Run(() => StartGame(services, options.Seed, planned));
+    var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
+    {
+        Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
+    }));
     GameWindow window;
     try { window = new GameWindow(options, settings, dataDir); }
     catch
@@ -45,37 +41,31 @@ try
     }
     using var windowInUse = window;
     using var drawer = new FrameDrawer();
-    var (engine, main) = booting.GetAwaiter().GetResult();
-    var pilot = options.Autoplay ? new Pilot(main) : null;
+    using var session = booting.GetAwaiter().GetResult();
+    var engine = session.Engine;
 
     var input = new InputMapper();
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
     var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
-    for (int frame = 1; !window.CloseRequested && !engine.QuitRequested; frame++)
+    for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
     {
         float seconds = pacer.BeginFrame();
         window.Update();
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
-        pauses.Update(engine, window);
-        input.Update(engine, window, seconds, steering: !main.InventoryOpen && !main.SettingsOpen);
-        if (main.InventoryOpen && input.SideStep() is var step and not 0) main.uiinventoryScrollViewSelectShip.Step(step);
-        if (main.SettingsOpen)
-        {
-            if (input.SideStep() is var nudge and not 0) main.StepFocusedVolume(nudge);
-            if (InputMapper.RowStep() is var row and not 0) main.MoveVolumeFocus(row);
-        }
-        pilot?.Step();
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) main.ToggleMute();
-        engine.Frame(seconds);
+        pauses.Update(session, window);
+        input.Update(session, window, seconds);
+        session.Step(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
+        bool screenshotKey = !last && Raylib.IsKeyPressed(KeyboardKey.F12);
         string? shot = last ? options.ScreenshotPath
-            : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
-            : outside.Share.PendingScreenshotPath;
+            : screenshotKey ? Screenshot.NewPathIn(dataDir)
+            : services.Share.PendingScreenshotPath;
         drawer.Draw(engine, window, input, shot);
-        outside.Share.Fulfil(shot);
+        services.Share.Fulfil(shot);
+        if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
         stats.Add(pacer.WorkSeconds);
         if (options.ExitAfterFirstFrame)
         {
@@ -91,13 +81,5 @@ try
 catch (StartupException e)
 {
     Console.Error.WriteLine($"vantorra: {e.Message}");
-    return 1;
-}
-
-static (Engine Engine, MainScript Main) StartGame(PlatformServices services, ulong seed, Letterbox viewport)
-{
-    var engine = new Engine(services, seed, viewport.Width, viewport.Height);
-    var main = GameScene.Build(engine).GetComponent<MainScript>()!;
-    engine.Boot();
-    return (engine, main);
+    return 2;
 }

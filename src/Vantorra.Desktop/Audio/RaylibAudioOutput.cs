@@ -25,7 +25,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         string audioFolder = Path.Combine(assetsFolder, "audio");
         var clips = AudioClipManifest.Load(Path.Combine(audioFolder, "clips.tsv"));
         device = RaylibStreamDevice.Open();
-        if (device is null) Console.Error.WriteLine("audio: no sound device, the game runs silent");
+        if (device is null) Console.Error.WriteLine("vantorra: no sound device, playing silent");
         var capture = captureWavPath is null ? null : WavFileWriter.Create(captureWavPath, MixingAudioOutput.SampleRate);
         mixer = new MixingAudioOutput(clips, name => OggClipDecoder.Load(Path.Combine(audioFolder, name + ".ogg")), device, capture);
     }

@@ -2,9 +2,21 @@ using System.Globalization;
 
 namespace Vantorra.Desktop.Host;
 
-/// <summary>Reads the command line; a bad option is reported by a <see cref="CommandLineException"/>.</summary>
+/// <summary>
+/// Reads the command line and the environment's switches; a bad option is reported by a
+/// <see cref="CommandLineException"/>.
+/// </summary>
 public static class CommandLine
 {
+    /// <summary>Replaces the build's save password, so a build can be given its own without a code change.</summary>
+    public const string SavePasswordVariable = "VANTORRA_SAVE_PASSWORD";
+
+    /// <summary>
+    /// Set to "on" to let the game ask the maker's promotion service for its banner. Off by default, so a
+    /// build whose service address is not its maker's own never sends a request anywhere.
+    /// </summary>
+    public const string PromotionsVariable = "VANTORRA_PROMOTIONS";
+
     public const string HelpText =
         """
         Usage: Vantorra.Desktop [options]
@@ -17,28 +29,31 @@ public static class CommandLine
           --autoplay           let a pilot steer and press the menus
           --frame-stats        print the median and 99th percentile frame time when quitting
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --verbose            also show the log of the window, graphics and sound libraries
           --exit-after-first-frame
                                quit once the first frame is shown, printing to stderr when that was
           --help               show this help
         """;
 
-    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    public static DesktopOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        var options = new DesktopOptions();
+        var options = new DesktopOptions { Promotions = environment(PromotionsVariable) == "on" };
+        if (environment(SavePasswordVariable) is { Length: > 0 } password) options.SavePassword = password;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             switch (arg)
             {
                 case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
-                case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
-                case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--screenshot": options.ScreenshotPath = PathValue(args, ref i); break;
+                case "--data-dir": options.DataDirectory = PathValue(args, ref i); break;
                 case "--seed": options.Seed = Seed(Value(args, ref i)); break;
                 case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
-                case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
+                case "--audio-capture": options.AudioCapturePath = PathValue(args, ref i); break;
+                case "--verbose": options.Verbose = true; break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
@@ -52,6 +67,14 @@ public static class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new CommandLineException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    /// <summary>An empty name would quietly mean the current folder, or the default one.</summary>
+    private static string PathValue(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        return value.Length > 0 ? value : throw new CommandLineException($"{option} wants a name, not an empty one");
     }
 
     private static int PositiveInt(string option, string text)

@@ -9,21 +9,27 @@ public sealed class LocalGameService : ISocialClient
 {
     public const int LeaderboardSize = 10;
 
-    private readonly LocalGameServiceStore store;
+    private readonly Lazy<(LocalGameServiceStore Store, List<LocalScore> Scores)> file;
     private readonly string leaderboardId;
     private readonly Func<long> unixNow;
-    private readonly List<LocalScore> scores;
 
+    /// <param name="openStore">
+    /// Opens the service's file, at the first call that needs it (the game's wiring step activates the service), so a
+    /// host can build the service before the save key is ready.
+    /// </param>
     /// <param name="unixNow">The wall clock in Unix seconds, for the dates of scores and achievements.</param>
-    public LocalGameService(LocalGameServiceStore store, string playerName, string leaderboardId,
+    public LocalGameService(Func<LocalGameServiceStore> openStore, string playerName, string leaderboardId,
         IReadOnlyList<LocalAchievement> achievements, Func<long> unixNow)
     {
-        this.store = store;
+        file = new Lazy<(LocalGameServiceStore, List<LocalScore>)>(() =>
+        {
+            var store = openStore();
+            return (store, store.LoadScores(LeaderboardSize));
+        });
         this.leaderboardId = leaderboardId;
         this.unixNow = unixNow;
         PlayerName = playerName;
         Achievements = achievements;
-        scores = store.LoadScores(LeaderboardSize);
     }
 
     public string PlayerName { get; }
@@ -31,7 +37,7 @@ public sealed class LocalGameService : ISocialClient
     public IReadOnlyList<LocalAchievement> Achievements { get; }
 
     /// <summary>The leaderboard, best first; equal scores in the order they were sent.</summary>
-    public IReadOnlyList<LocalScore> Scores => scores;
+    public IReadOnlyList<LocalScore> Scores => file.Value.Scores;
 
     public bool IsAuthenticated { get; private set; }
 
@@ -42,9 +48,9 @@ public sealed class LocalGameService : ISocialClient
     public event Action? ScreenChanged;
 
     /// <summary>When the achievement was unlocked (Unix seconds), or 0 while it is locked.</summary>
-    public long UnlockTime(LocalAchievement achievement) => store.LoadUnlockTime(achievement.Id);
+    public long UnlockTime(LocalAchievement achievement) => file.Value.Store.LoadUnlockTime(achievement.Id);
 
-    public void Activate(bool debugLogging) { }
+    public void Activate(bool debugLogging) => _ = file.Value;
 
     public void Authenticate(Action<bool> completed)
     {
@@ -65,6 +71,7 @@ public sealed class LocalGameService : ISocialClient
             completed(false);
             return;
         }
+        var (store, scores) = file.Value;
         int place = 0;
         while (place < scores.Count && scores[place].Score >= score) place++;
         if (place < LeaderboardSize)
@@ -85,7 +92,7 @@ public sealed class LocalGameService : ISocialClient
             completed(false);
             return;
         }
-        if (percent >= 100.0 && store.LoadUnlockTime(achievementId) == 0) store.SaveUnlockTime(achievementId, Math.Max(unixNow(), 1));
+        if (percent >= 100.0 && file.Value.Store.LoadUnlockTime(achievementId) == 0) file.Value.Store.SaveUnlockTime(achievementId, Math.Max(unixNow(), 1));
         completed(true);
     }
 

@@ -43,7 +43,7 @@ public static class GameScene
             FieldOfView = 68f,
             NearClip = 0.5f,
             FarClip = 700f,
-            CullingMask = Layers.Mask(SceneLayers.Default) | Layers.Mask(SceneLayers.Walls),
+            CullingMask = Layers.Mask(SceneLayer.Default) | Layers.Mask(SceneLayer.Walls),
             Clear = CameraClear.DepthOnly,
         });
         controller.AddComponent<StorageManager>();
@@ -59,12 +59,14 @@ public static class GameScene
         return controller;
     }
 
-    /// <summary>Over everything: the local game service's screens and the share notice.</summary>
+    /// <summary>Over everything: the local game service's screens and the notice line (shares, an unreadable save).</summary>
     private static void BuildOverlay(SceneNode ui, MainScript main)
     {
         var overlay = UiKit.Canvas(ui, "OverlayCanvas", sortOrder: 100);
         main.gameServiceScreens = GameServiceScreensLayout.Build(overlay.Node, GameServiceContent.Achievements.Length);
-        main.GetComponent<ScoreSharing>()!.notice = ShareNoticeLayout.Build(overlay.Node);
+        var notice = ShareNoticeLayout.Build(overlay.Node);
+        main.GetComponent<ScoreSharing>()!.notice = notice;
+        main.GetComponent<StorageManager>()!.notice = notice;
     }
 
     private static void SetWorldReferences(WorldContent world, MainScript main)

@@ -7,11 +7,12 @@ using Vantorra.Tests.Services;
 namespace Vantorra.Tests.Faults;
 
 /// <summary>The promotion server dies while it sends the picture: the game plays on and fetches again later.</summary>
+[Collection(WholeProcessMeasurements.Name)]
 public sealed class CrosspromoServerFaultTests : IDisposable
 {
     private readonly GameFixture folder = new();
     private readonly LoopbackServer server = new();
-    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromSeconds(2) });
+    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromSeconds(2), PicturesFromPrivateNetworks = true });
     private bool serverStopped;
 
     public void Dispose()

@@ -5,11 +5,12 @@ using Vantorra.Tests.Platform;
 
 namespace Vantorra.Tests.Services;
 
+[Collection(WholeProcessMeasurements.Name)]
 public sealed class CrosspromoLoopbackTests : IDisposable
 {
     private readonly GameFixture folder = new();
     private readonly LoopbackServer server = new();
-    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromMilliseconds(500) });
+    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromMilliseconds(500), PicturesFromPrivateNetworks = true });
 
     public CrosspromoLoopbackTests() => folder.Boot().Dispose();
 

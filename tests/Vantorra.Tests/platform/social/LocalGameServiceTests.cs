@@ -14,10 +14,10 @@ public sealed class LocalGameServiceTests : IDisposable
 
     private string FilePath => folder.File("game-service.sav");
 
-    private LocalGameService Open(bool signIn = true)
+    private LocalGameService Open(bool signIn = true, ISaveFileSystem? disk = null)
     {
-        var store = LocalGameServiceStore.Open(new DiskFileSystem(), FilePath, new SaveFileOptions("local", 1), 0);
-        var service = new LocalGameService(store, "Pilot", Board, Achievements, () => now);
+        var store = LocalGameServiceStore.Open(disk ?? new DiskFileSystem(), FilePath, new SaveFileOptions("local", 1), 0);
+        var service = new LocalGameService(() => store, "Pilot", Board, Achievements, () => now);
         if (signIn) service.Authenticate(Assert.True);
         return service;
     }
@@ -38,6 +38,20 @@ public sealed class LocalGameServiceTests : IDisposable
         service.ShowLeaderboard();
         Assert.Equal(LocalServiceScreen.None, service.OpenScreen);
         Assert.Empty(service.Scores);
+    }
+
+    [Fact]
+    public void A_file_that_refuses_to_be_read_is_never_written_over()
+    {
+        Assert.True(Report(done => Open().ReportScore(90, Board, done)));
+        byte[] before = File.ReadAllBytes(FilePath);
+
+        var refused = Open(disk: new FaultyFileSystem { Faults = FileFault.ReadRefused });
+        Assert.True(Report(done => refused.ReportScore(10, Board, done)));
+        Assert.True(Report(done => refused.ReportProgress("a", 100, done)));
+
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.Equal([90L], Open(signIn: false).Scores.Select(s => s.Score));
     }
 
     [Fact]
@@ -82,7 +96,7 @@ public sealed class LocalGameServiceTests : IDisposable
         service.ReportScore(2, Board, Assert.True);
         Assert.True(File.Exists(FilePath));
         Assert.True(File.Exists(FilePath + ".bak"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
     }
 
     [Theory]
