@@ -29,13 +29,13 @@ public sealed class FrameDrawer : IDisposable
         if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
         {
             reduced.Begin(width, height);
-            scene.Draw(engine, new ViewRect(0, 0, width, height));
+            scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer);
             UseFramebufferPixels(window);
             reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
         }
         else
         {
-            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height));
+            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height), 0);
             UseFramebufferPixels(window);
         }
 

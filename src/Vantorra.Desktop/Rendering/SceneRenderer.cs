@@ -31,12 +31,15 @@ public sealed class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    public void Draw(Engine engine, ViewRect target)
+    /// <summary>Draws the view into the target rect of a framebuffer: 0 is the window, else an offscreen picture.</summary>
+    public void Draw(Engine engine, ViewRect target, uint framebuffer)
     {
         frame++;
         scene.Collect(engine.Root);
         var settings = engine.Rendering;
         var lighting = Lighting(settings);
+        // The shadow pass drew into its own framebuffer; the view goes where it was asked to.
+        Rlgl.EnableFramebuffer(framebuffer);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();

@@ -84,7 +84,6 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
-        Social.DeliverAnswers();
         if (session.Pilot is null) Engine.Input.ReportTouch(touching, touchPosition);
         session.Step(seconds);
     }

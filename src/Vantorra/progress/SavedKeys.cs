@@ -15,4 +15,6 @@ public static class SavedKeys
     public const string TutorialCompleted = "tutorialCompleted";        // long (Unix time)
     public const string GamesToShowGuideFinger = "gamesToShowGuideFinger"; // int
     public const string Firstboot = "firstboot";                        // long (Unix time)
+    public const string PlayerRunsFlown = "playerRunsFlown";            // int
+    public const string PlayerShipsFlown = "playerShipsFlown";          // int (one bit per ship id)
 }

@@ -189,13 +189,13 @@ public sealed partial class AudioManager : Behaviour
 
     private AudioSource PrepareFlyBy()
     {
-        float r = Engine.Random.Range(0f, 1f);
+        float r = Engine.EffectsRandom.Range(0f, 1f);
         var source = r <= 0.2f ? soundfxFlyBy1
             : r <= 0.4f ? soundfxFlyBy2
             : r <= 0.6f ? soundfxFlyBy3
             : r <= 0.8f ? soundfxFlyBy4
             : soundfxFlyBy5;
-        source.Pitch = Engine.Random.Range(0.9f, 1.0f);
+        source.Pitch = Engine.EffectsRandom.Range(0.9f, 1.0f);
         float speed = mainScript.gameSpeed;
         source.Volume = speed <= 65f ? 0.2f : speed <= 75f ? 0.3f : 0.4f;
         return source;

@@ -209,7 +209,7 @@ public class AudioManagerTests
 
         for (ulong seed = 1; seed <= 40; seed++)
         {
-            game.Engine.Random.Reseed(seed);
+            game.Engine.EffectsRandom.Reseed(seed);
             var twin = new GameRandom(seed);
             float r = twin.Range(0f, 1f), pitch = twin.Range(0.9f, 1f);
             var expected = flyBys[r <= 0.2f ? 0 : r <= 0.4f ? 1 : r <= 0.6f ? 2 : r <= 0.8f ? 3 : 4];
