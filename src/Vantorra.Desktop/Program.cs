@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorra;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
@@ -15,6 +16,8 @@ if (options.VerifyReplayPath is { } verify)
     return ReplayCommand.Verify(verify, options.StateHashesPath, Console.Out, Console.Error);
 if (options.Headless) return HeadlessCommand.Run(options);
 
+NativeLog.Configure(options.Verbose);
+
 Replay? replay = null;
 if (options.ReplayPath is { } replayPath)
 {
@@ -25,11 +28,17 @@ if (options.ReplayPath is { } replayPath)
 string? scratch = replay is null ? null : Directory.CreateTempSubdirectory("vantorra-watch-").FullName;
 try
 {
+    // Everything the surroundings can refuse is asked before anything is opened, each with one line and exit 2.
     string dataDir = DataFolder.Resolve(options.DataDirectory);
+    using var folderLock = DataFolder.Claim(dataDir);
+    if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
+    if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
-    using var services = new DesktopServices(options, scratch ?? dataDir);
-    // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
-    // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
+    var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
+    using var services = new DesktopServices(options, scratch ?? dataDir, rate);
+    // The scene is built and started on a worker while the window opens, and the save key (derived on a worker of
+    // its own since the services were made) is ready by the time the wiring opens the save. The game touches no
+    // window: it sees the viewport the window is about to have, and a different one as a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
     var planned = Letterbox.Fit(plannedWidth, plannedHeight);
     var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
@@ -38,7 +47,7 @@ try
         Replay = replay, Daily = options.Daily,
     }));
     GameWindow window;
-    try { window = new GameWindow(options, settings, dataDir); }
+    try { window = new GameWindow(options, settings, dataDir, rate.WantsVsync); }
     catch
     {
         // A start that is writing the save file finishes before the process ends.
@@ -50,37 +59,61 @@ try
     using var session = booting.GetAwaiter().GetResult();
     var engine = session.Engine;
 
+    var keys = new KeyPresses();
     var input = new InputMapper();
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
-    var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
+    var steps = new FixedStepClock();
+    var poses = new PoseHistory();
+    var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000, options.Presses.SettledAfter);
+    // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
+    int stillSteps = 0;
     var watch = replay is null ? null : new ReplayWatch(session);
     for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
     {
-        float seconds = pacer.BeginFrame();
-        window.Update();
+        double frameSeconds = pacer.BeginFrame();
+        // Devices are read after the pacing wait, so the steps below answer the freshest input.
+        Raylib.PollInputEvents();
+        keys.Latch();
+        window.Update(keys);
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
-        input.Update(session, window, seconds);
-        int steps = watch?.Update(input.BackReleased) ?? 1;
+        options.Presses.Apply(frame, session);
+
+        // The first frame is the game's first step, of no length, as the game has always begun.
+        steps.SnapsToFrames = !rate.Interpolates;
+        steps.Add(frame == 1 ? FixedStepClock.StepSeconds : frameSeconds);
+        int taken = 0;
+        while (steps.TryTakeStep(out float seconds))
+        {
+            input.Update(session, window, keys, seconds);
+            int repeats = watch?.Update(input.BackReleased, keys) ?? 1;
+            for (int i = 0; i < repeats; i++) session.Step(frame == 1 ? 0f : seconds);
+            poses.Capture(engine.Root);
+            stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
+            taken++;
+        }
         if (watch is { LeaveRequested: true }) break;
-        for (int i = 0; i < steps; i++) session.Step(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
+        bool screenshotKey = !last && keys.TakePressed(KeyboardKey.F12);
         string? shot = last ? options.ScreenshotPath
-            : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
+            : screenshotKey ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
-        drawer.Draw(engine, window, input, shot);
+        bool still = stillSteps >= 2;
+        drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, still);
+        keys.Latch();
         services.Share.Fulfil(shot);
-        stats.Add(pacer.WorkSeconds);
+        if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
+        stats.Add(pacer.WorkSeconds, taken, pacer.Now);
         if (options.ExitAfterFirstFrame)
         {
             Console.Error.WriteLine(ProcessClock.FirstFrameLine());
             break;
         }
         if (last) break;
-        pacer.WaitForNextFrame(engine.Rendering.TargetFrameRate);
+        pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, still, frameSeconds));
     }
     if (options.FrameStats) Console.WriteLine(stats.Summary());
     return 0;
@@ -88,7 +121,7 @@ try
 catch (StartupException e)
 {
     Console.Error.WriteLine($"vantorra: {e.Message}");
-    return 1;
+    return 2;
 }
 finally
 {

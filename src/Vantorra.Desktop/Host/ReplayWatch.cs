@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorra.Desktop.Input;
 using Vantorra.Hosting;
 
 namespace Vantorra.Desktop.Host;
@@ -11,11 +12,11 @@ public sealed class ReplayWatch(GameSession session)
     /// <summary>The back key was pressed: the watch is over.</summary>
     public bool LeaveRequested { get; private set; }
 
-    /// <summary>Reads this frame's keys; returns the steps to play in it, one or two at double speed.</summary>
-    public int Update(bool backReleased)
+    /// <summary>Reads the keys before a step; returns the replay's steps to play in it, one or two at double speed.</summary>
+    public int Update(bool backReleased, KeyPresses keys)
     {
         if (backReleased) LeaveRequested = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        if (keys.TakePressed(KeyboardKey.Tab))
         {
             doubled = !doubled;
             session.Badge?.ShowSpeed(doubled);

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Vantorra.Platform;
 
 /// <summary>
@@ -12,7 +14,8 @@ public static class DurableFile
     /// <summary>False when the disk refused the write; the old file is then untouched and no temporary file is left.</summary>
     public static bool TryWrite(ISaveFileSystem fileSystem, string path, byte[] bytes)
     {
-        string temp = path + ".tmp";
+        // A name of its own for every write, so two writers never share a temporary file.
+        string temp = $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}.tmp";
         try
         {
             fileSystem.WriteAllBytesDurably(temp, bytes);
@@ -35,7 +38,7 @@ public static class DurableFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing more to do: the next write replaces the temporary file anyway.
+            // Nothing more to do: a leftover temporary file is never read.
         }
     }
 }

@@ -3,8 +3,8 @@ using Vantorra.Platform;
 namespace Vantorra;
 
 // Each run's road grows from a seed of its own, set at the cover's halfway where the road is rebuilt, from idle
-// groups that stand as their templates do, so that a run is a function of its seed, its ship, the colour scheme
-// it starts in and the player's input alone, whatever came before it in the session.
+// groups that stand as their templates do, so that a run is a function of its seed, its ship and the player's
+// input alone, whatever came before it in the session.
 public sealed partial class MainScript
 {
     /// <summary>The seed the current (or last) run's road grew from.</summary>
@@ -32,7 +32,7 @@ public sealed partial class MainScript
         nextRunDailyDate = dailyDate;
     }
 
-    /// <summary>Sets up the next run as a recorded one began: its ship, colour scheme, tutorial and road.</summary>
+    /// <summary>Sets up the next run as a recorded one began: its ship, colours, tutorial and road.</summary>
     public void PrepareRun(int ship, int colorScheme, bool tutorialDone, ulong seed, int dailyDate)
     {
         playerShip = ship;

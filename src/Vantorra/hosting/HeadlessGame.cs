@@ -24,7 +24,7 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
         Options = options;
         analytics = new RecordingAnalyticsClient();
         Social = options.Social ?? new ScriptedSocialClient();
-        audio = new HeadlessAudioOutput();
+        audio = new HeadlessAudioOutput(playThrough: options.Audio);
         Launcher = new SystemUrlLauncher(info => opened.Add(info.ArgumentList[^1]), TextWriter.Null);
         var services = new PlatformServices
         {
@@ -38,6 +38,7 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
             Http = options.Http ?? new ScriptedHttpClient(),
             Launcher = Launcher,
             Share = Share,
+            FrameRate = options.FrameRate,
         };
         session = new GameSession(services, new GameSessionOptions
         {
@@ -93,7 +94,6 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
-        Social.DeliverAnswers();
         if (session.Pilot is null) session.Touch(touching, touchPosition);
         session.Step(seconds);
     }

@@ -2,7 +2,7 @@ namespace Vantorra.Replays;
 
 /// <summary>
 /// One recorded run: the build that played it, the road's seed, the screen, the ship, the colour scheme it
-/// began in (the next one is drawn unlike it), whether it was the tutorial or a day's road, the input of the step in which the run began (the lead-in), the score it reached,
+/// began in (so a watch starts in the run's colours), whether it was the tutorial or a day's road, the input of the step in which the run began (the lead-in), the score it reached,
 /// and the input of every step after it.
 /// </summary>
 public sealed record Replay(
