@@ -68,9 +68,13 @@ public sealed partial class MainScript
             var pool = wallPools[k];
             if (pool.Count > idleGroups.Length) idleGroups = new SceneNode[pool.Count * 2];
             pool.CopyTo(idleGroups);
-            var template = wallPoolTemplates[k].GetComponent<WallContainerScript>();
-            if (template is null) continue;
-            for (int i = 0; i < pool.Count; i++) idleGroups[i].GetComponent<WallContainerScript>()?.RestorePose(template);
+            for (int i = 0; i < pool.Count; i++)
+            {
+                if (idleGroups[i].GetComponent<WallContainerScript>() is not { } group) continue;
+                int kind = (int)group.wallType;
+                if (kind < wallPoolTemplates.Length && wallPoolTemplates[kind].GetComponent<WallContainerScript>() is { } template)
+                    group.RestorePose(template);
+            }
         }
     }
 }

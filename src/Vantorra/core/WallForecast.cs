@@ -15,6 +15,7 @@ internal sealed class WallForecast
     private const float ShipHeight = 0.6f;
     private const float RoadEdge = 7.5f;
     private const float AxisAligned = 0.9999f;
+    private const int MomentsPerFrame = 3;
 
     private readonly MainScript main;
     private readonly Engine engine;
@@ -86,23 +87,33 @@ internal sealed class WallForecast
         var parentToWorld = parent.LocalToWorld;
         var parentRotation = parent.Rotation;
         var scale = Matrix4x4.CreateScale(part.LocalScale);
+        float lastX = part.LocalPosition.X;
         for (int step = 1; step <= LaneGrid.Steps; step++)
         {
-            engine.Tweens.Forecast(part, step * frameTime, out var position, out var rotation);
-            var partToWorld = scale * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * parentToWorld;
-            partToWorld.M43 -= travelled[step];
-            var partRotation = parentRotation * rotation;
-            float sweep = stepTravel[step];
-            var ship = new Vec3(ShipHalfWidth + margin, ShipHalfHeight + margin * 0.5f, ShipHalfLength + sweep * 0.5f + margin);
-            for (int c = 0; c < colliders.Count; c++)
+            // The game follows each contact through the whole frame, so a part sliding across is looked at on the way too.
+            float sweep = stepTravel[step] / MomentsPerFrame;
+            for (int moment = 1; moment <= MomentsPerFrame; moment++)
             {
-                var collider = colliders[c];
-                if (!collider.IsActiveAndEnabled) continue;
-                var toWorld = toPart[c] * partToWorld;
-                var box = new OrientedBox(Vec3.Transform(collider.Center, toWorld), partRotation * rotationInPart[c],
-                    collider.Size * collider.Node.LossyScale * 0.5f);
-                // The ship's box reaches over the road the frame covers: from where the part stood to where it stands.
-                Block(step, box, new Vec3(shipX, ShipHeight, sweep * 0.5f), ship);
+                float along = (float)moment / MomentsPerFrame;
+                engine.Tweens.Forecast(part, (step - 1 + along) * frameTime, out var position, out var rotation);
+                // A part sliding across since the moment before (a stomper's block) is as wide as the way it slid.
+                float slid = MathF.Abs(position.X - lastX);
+                lastX = position.X;
+                var ship = new Vec3(ShipHalfWidth + margin + slid, ShipHalfHeight + margin * 0.5f, ShipHalfLength + sweep * 0.5f + margin);
+                var partToWorld = scale * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * parentToWorld;
+                partToWorld.M43 -= travelled[step - 1] + stepTravel[step] * along;
+                var partRotation = parentRotation * rotation;
+                for (int c = 0; c < colliders.Count; c++)
+                {
+                    var collider = colliders[c];
+                    if (!collider.IsActiveAndEnabled) continue;
+                    var toWorld = toPart[c] * partToWorld;
+                    var box = new OrientedBox(Vec3.Transform(collider.Center, toWorld), partRotation * rotationInPart[c],
+                        collider.Size * collider.Node.LossyScale * 0.5f);
+                    // The part came towards the ship: relative to where it stands now, the ship reaches back over the
+                    // road it covered since the moment before.
+                    Block(step, box, new Vec3(shipX, ShipHeight, -sweep * 0.5f), ship);
+                }
             }
         }
     }
