@@ -36,7 +36,7 @@ try
     using var session = booting.GetAwaiter().GetResult();
     var engine = session.Engine;
 
-    var input = new InputMapper();
+    var input = new InputMapper(new RaylibInputDevices(window));
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
     var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
@@ -47,7 +47,7 @@ try
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
-        input.Update(session, window, seconds);
+        input.Update(session, window.Viewport, seconds);
         session.Step(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;

@@ -40,6 +40,7 @@ public sealed class FrameDrawer : IDisposable
         }
 
         ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown);
+        FocusRingDrawer.Draw(engine, box);
         if (screenshotPath is not null) Screenshot.Save(screenshotPath, box);
         Raylib.EndDrawing();
     }

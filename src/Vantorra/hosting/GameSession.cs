@@ -57,6 +57,18 @@ public sealed class GameSession : IDisposable
     /// <summary>Presses the main control of the topmost screen that has one; false if none has.</summary>
     public bool PressPrimary() => Engine.Ui.PressPrimary();
 
+    /// <summary>The current screen has controls for the focus ring (none while a run is played).</summary>
+    public bool ScreenHasControls => Engine.Ui.Focus.ScreenHasControls;
+
+    /// <summary>Shows the focus ring, or moves it one step when it is shown.</summary>
+    public void StepFocus(FocusStep step) => Engine.Ui.Focus.Step(step);
+
+    /// <summary>The pointer moved: the focus ring hides until the next step.</summary>
+    public void HideFocusRing() => Engine.Ui.Focus.HideRing();
+
+    /// <summary>Presses the focused control while the ring is shown, else the screen's main control.</summary>
+    public bool Activate() => Engine.Ui.Focus.Activate();
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused) => Engine.SetApplicationPaused(paused);
 
