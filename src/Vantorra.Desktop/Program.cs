@@ -36,7 +36,8 @@ try
     using var session = booting.GetAwaiter().GetResult();
     var engine = session.Engine;
 
-    var input = new InputMapper(new RaylibInputDevices(window));
+    var keyScript = new KeyScript(new RaylibInputDevices(window), options.KeyScript);
+    var input = new InputMapper(keyScript);
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
     var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
@@ -47,12 +48,14 @@ try
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
+        keyScript.Advance();
         input.Update(session, window.Viewport, seconds);
+        if (input.FullScreenPressed) GameWindow.ToggleFullscreen();
         session.Step(seconds);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
         string? shot = last ? options.ScreenshotPath
-            : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
+            : input.ScreenshotPressed ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
         drawer.Draw(engine, window, input, shot);
         services.Share.Fulfil(shot);

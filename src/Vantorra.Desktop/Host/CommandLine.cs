@@ -27,6 +27,7 @@ public static class CommandLine
           --api-level N        device API level the game sees (default 30; 20 or below is a low device)
           --size WxH           window size in pixels (default 540x960)
           --autoplay           let a pilot steer and press the menus
+          --keys SCRIPT        press keys by script: "60 Tab Enter" waits 60 frames, presses Tab, then Enter
           --frame-stats        print the median and 99th percentile frame time when quitting
           --audio-capture FILE write the mixed sound to a WAV file while playing
           --exit-after-first-frame
@@ -50,6 +51,7 @@ public static class CommandLine
                 case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--keys": options.KeyScript = Keys(Value(args, ref i)); break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
@@ -78,6 +80,12 @@ public static class CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)
             ? value
             : throw new CommandLineException($"--seed wants a whole number, not '{text}'");
+
+    private static IReadOnlyList<Input.KeyScript.Step> Keys(string text)
+    {
+        try { return Input.KeyScript.Parse(text); }
+        catch (FormatException e) { throw new CommandLineException($"--keys: {e.Message}"); }
+    }
 
     private static (int, int) Size(string text)
     {

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Vantorra.Desktop.Host;
 
 /// <summary>
-/// The native window: portrait, resizable, HiDPI-aware, fullscreen on F11 and Alt+Enter, its size and place
-/// remembered in the desktop settings. Escape does not close it: that is the game's back key.
+/// The native window: portrait, resizable, HiDPI-aware, fullscreen on request (F11 and Alt+Enter unless the
+/// player rebinds it), its size and place remembered in the desktop settings. Escape does not close it: that is the game's back key.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -57,11 +57,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Minimised, or in the background after having been in front once.</summary>
     public bool IsInBackground => Raylib.IsWindowMinimized() || (hasBeenFocused && !Raylib.IsWindowFocused());
 
-    /// <summary>Reads the framebuffer size, handles the fullscreen keys and remembers the windowed size and place.</summary>
+    /// <summary>Reads the framebuffer size and remembers the windowed size and place.</summary>
     public void Update()
     {
         if (Raylib.IsWindowFocused()) hasBeenFocused = true;
-        if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
 
         FramebufferWidth = Math.Max(Raylib.GetRenderWidth(), 1);
         FramebufferHeight = Math.Max(Raylib.GetRenderHeight(), 1);
@@ -80,12 +79,8 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Alt+Enter toggles fullscreen too, so an Enter pressed with Alt never counts as the game's Enter.</summary>
-    public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-
-    private static bool FullscreenKeyPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        (AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+    /// <summary>Fills the screen without a border, or goes back to the window; the size shows at the next update.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     private static bool IsOnSomeMonitor(int x, int y)
     {

@@ -16,6 +16,9 @@ public interface IInputDevices
     /// <summary>The key came up this frame.</summary>
     bool IsKeyReleased(KeyboardKey key);
 
+    /// <summary>A key that went down this frame, or <see cref="KeyboardKey.Null"/> when none did.</summary>
+    KeyboardKey FirstKeyPressed();
+
     bool IsGamepadAvailable { get; }
 
     bool IsButtonDown(GamepadButton button);

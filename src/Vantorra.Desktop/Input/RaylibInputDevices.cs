@@ -14,6 +14,8 @@ public sealed class RaylibInputDevices(GameWindow window) : IInputDevices
 
     public bool IsKeyReleased(KeyboardKey key) => Raylib.IsKeyReleased(key);
 
+    public KeyboardKey FirstKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
+
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(Gamepad);
 
     public bool IsButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Gamepad, button);

@@ -84,6 +84,7 @@ public sealed partial class MainScript : Behaviour
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
         scoreSharing = Required<ScoreSharing>();
+        accessibilityOptions = Required<AccessibilityOptions>();
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
         shaderReflectColor = Material.PropertyToId(Material.ReflectColorName);

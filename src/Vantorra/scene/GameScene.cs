@@ -54,6 +54,7 @@ public static class GameScene
         controller.AddComponent<AchievementsManager>();
         controller.AddComponent<AdManager>();
         controller.AddComponent<ScoreSharing>();
+        controller.AddComponent<AccessibilityOptions>();
         var main = controller.AddComponent<MainScript>();
         main.cameraShake = shake.AddComponent<CameraShake>();
         return controller;

@@ -22,6 +22,8 @@ public sealed class DeviceDriver
 
     public ScriptedDevices Devices => devices;
 
+    public HeadlessGame Game => game;
+
     public void Frame()
     {
         game.Frame(session => mapper.Update(session, viewport, HeadlessGame.FrameTime));

@@ -40,6 +40,13 @@ public sealed class ScriptedDevices : IInputDevices
 
     public bool IsKeyReleased(KeyboardKey key) => !keys.Contains(key) && keysBefore.Contains(key);
 
+    public KeyboardKey FirstKeyPressed()
+    {
+        foreach (var key in keys)
+            if (!keysBefore.Contains(key)) return key;
+        return KeyboardKey.Null;
+    }
+
     public bool IsButtonDown(GamepadButton button) => buttons.Contains(button);
 
     public bool IsButtonPressed(GamepadButton button) => buttons.Contains(button) && !buttonsBefore.Contains(button);

@@ -17,6 +17,7 @@ internal static class PopupLayout
         BuildContinue(canvas, main);
         BuildGameOver(canvas, main);
         BuildSettings(canvas, main);
+        AccessibilityLayout.Build(canvas, main);
         BuildExitDialog(canvas, main);
         BuildBackButton(canvas, main);
         main.mainMenuTransition.Node.SiblingIndex = canvas.ChildCount - 1;
@@ -132,6 +133,12 @@ internal static class PopupLayout
         var icon = UiKit.Icon(more.Node, "Icon", Icons.MoreGames(), 76);
         icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(-190, 0);
         UiKit.Text(more.Node, "Label", "MORE GAMES", 46, UiKit.Centre, new Vec2(40, 0), new Vec2(400, 110), bold: true);
+
+        // The way to the comfort options, under the designed controls.
+        var access = UiKit.Button(menu, "Accessibility", UiKit.Centre, new Vec2(0, -560), new Vec2(560, 110), Palette.Button, 55f,
+            main.AccessibilityOpenClicked);
+        UiKit.Text(access.Node, "Label", "ACCESSIBILITY", 42, UiKit.Centre, Vec2.Zero, new Vec2(520, 100), bold: true,
+            color: Palette.TextDim);
     }
 
     private static RectTransform Toggle(SceneNode parent, string name, Texture on, Texture off, Action onClick,

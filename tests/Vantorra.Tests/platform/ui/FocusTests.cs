@@ -30,7 +30,7 @@ public sealed class FocusTests : IDisposable
 
     [Theory]
     [InlineData("menu", "Play Ships Settings SignIn")]
-    [InlineData("settings", "Music Sound Shadows Website Facebook Twitter Instagram MoreGames BackButton")]
+    [InlineData("settings", "Music Sound Shadows Website Facebook Twitter Instagram MoreGames Accessibility BackButton")]
     [InlineData("ships", "Select BackButton")]
     [InlineData("exit", "No Yes")]
     [InlineData("continue", "Play No")]
