@@ -30,7 +30,12 @@ public sealed partial class MainScript
         gameSpeed += 10f;
 
         animatingMultiplierIncrease = true;
-        if (playerInGameModelParent is not null)
+        if (playerInGameModelParent is not null && accessibilityOptions.ReducedMotion)
+        {
+            // No barrel roll, but the same wait before the ship leans with the steering again.
+            Engine.Tweens.Value(playerInGameModelParent, 0f, 1f, 0.75f).OnComplete(onMultiplierIncreaseAnimationCompleted);
+        }
+        else if (playerInGameModelParent is not null)
         {
             Engine.Tweens.Turn(playerInGameModelParent, Vec3.UnitZ, movementAmount >= 0f ? 360f : -360f, 0.75f)
                 .Ease(Ease.InOutBack).OnComplete(onMultiplierIncreaseAnimationCompleted);
