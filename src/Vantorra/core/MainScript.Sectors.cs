@@ -73,7 +73,7 @@ public sealed partial class MainScript
         BlendColor(from.roadReflection, to.roadReflection, onUpdateRoadReflectionColor);
         BlendColor(from.roadEmission, to.roadEmission, onUpdateRoadEmissionColor);
         BlendColor(from.roadSpecular, to.roadSpecular, onUpdateRoadSpecularColor);
-        BlendColor(from.wallColor, to.wallColor, onUpdateWallColor);
+        BlendColor(WallColor(from), WallColor(to), onUpdateWallColor);
         BlendColor(from.wallRimColor, to.wallRimColor, onUpdateWallRimColor);
         BlendColor(from.wallSpecular, to.wallSpecular, onUpdateWallSpecularColor);
 
@@ -87,7 +87,7 @@ public sealed partial class MainScript
         OnUpdateRoadReflectionColor(scheme.roadReflection);
         OnUpdateRoadEmissionColor(scheme.roadEmission);
         OnUpdateRoadSpecularColor(scheme.roadSpecular);
-        OnUpdateWallColor(scheme.wallColor);
+        OnUpdateWallColor(WallColor(scheme));
         OnUpdateWallRimColor(scheme.wallRimColor);
         OnUpdateWallSpecularColor(scheme.wallSpecular);
     }

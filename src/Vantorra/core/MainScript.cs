@@ -85,6 +85,8 @@ public sealed partial class MainScript : Behaviour
         achievementsManager = Required<AchievementsManager>();
         scoreSharing = Required<ScoreSharing>();
         accessibilityOptions = Required<AccessibilityOptions>();
+        onAccessibilityChanged = ApplyColourSafeObstacles;
+        accessibilityOptions.Changed += onAccessibilityChanged;
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
         shaderReflectColor = Material.PropertyToId(Material.ReflectColorName);

@@ -83,6 +83,7 @@ public static class GameScene
         main.inGameWalls = world.InGameWalls;
         main.playerParentObject = world.PlayerParent;
         main.colorSchemes = ColorSchemes.Create();
+        main.hazardStripes = HazardStripes.Create();
     }
 
     private static void BuildTemplates(WorldContent world, MainScript main)
