@@ -14,6 +14,9 @@ public sealed class AccessibilityOptions : Behaviour
     public const int MaximumSteeringSensitivity = 200;
     public const int SteeringSensitivityStep = 10;
 
+    /// <summary>Large text draws the interface's labels this much larger, as far as each still fits its place.</summary>
+    public const float LargeTextScale = 1.25f;
+
     private StorageManager storage = null!;
     private bool reducedMotion, colourSafeObstacles, largeText;
 

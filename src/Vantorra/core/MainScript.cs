@@ -85,7 +85,7 @@ public sealed partial class MainScript : Behaviour
         achievementsManager = Required<AchievementsManager>();
         scoreSharing = Required<ScoreSharing>();
         accessibilityOptions = Required<AccessibilityOptions>();
-        onAccessibilityChanged = ApplyColourSafeObstacles;
+        onAccessibilityChanged = ApplyAccessibilityOptions;
         accessibilityOptions.Changed += onAccessibilityChanged;
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
