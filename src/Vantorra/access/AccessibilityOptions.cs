@@ -4,7 +4,7 @@ namespace Vantorra;
 
 /// <summary>
 /// The comfort options a player may change on the settings' second page: reduced motion, colour-safe obstacles,
-/// large text, how fast the keys and the pad steer, and the controls. Each is saved as it changes and restored at
+/// large text, assist speed, how fast the keys and the pad steer, and the controls. Each is saved as it changes and restored at
 /// start; an option never changed is at its default, and every default is the designed game.
 /// </summary>
 public sealed class AccessibilityOptions : Behaviour
@@ -17,8 +17,11 @@ public sealed class AccessibilityOptions : Behaviour
     /// <summary>Large text draws the interface's labels this much larger, as far as each still fits its place.</summary>
     public const float LargeTextScale = 1.25f;
 
+    /// <summary>Assist speed plays a run at this share of the designed speeds.</summary>
+    public const float AssistSpeedFactor = 0.8f;
+
     private StorageManager storage = null!;
-    private bool reducedMotion, colourSafeObstacles, largeText;
+    private bool reducedMotion, colourSafeObstacles, largeText, assistSpeed;
 
     /// <summary>No camera roll, ship roll or shake, and steady colours instead of flashes.</summary>
     public bool ReducedMotion => reducedMotion;
@@ -28,6 +31,9 @@ public sealed class AccessibilityOptions : Behaviour
 
     /// <summary>The interface's text a quarter larger.</summary>
     public bool LargeText => largeText;
+
+    /// <summary>Runs begin at 80 % of the designed speeds; their scores are kept apart from the designed ones.</summary>
+    public bool AssistSpeed => assistSpeed;
 
     /// <summary>How fast keys and the pad slide the virtual finger, in percent of the designed speed.</summary>
     public int SteeringSensitivity { get; private set; } = DefaultSteeringSensitivity;
@@ -45,6 +51,7 @@ public sealed class AccessibilityOptions : Behaviour
         reducedMotion = storage.LoadBool(SavedKeys.ReducedMotion);
         colourSafeObstacles = storage.LoadBool(SavedKeys.ColourSafeObstacles);
         largeText = storage.LoadBool(SavedKeys.LargeText);
+        assistSpeed = storage.LoadBool(SavedKeys.AssistSpeed);
         if (storage.HasInt(SavedKeys.SteeringSensitivity))
             SteeringSensitivity = Math.Clamp(storage.LoadInt(SavedKeys.SteeringSensitivity), MinimumSteeringSensitivity,
                 MaximumSteeringSensitivity);
@@ -57,6 +64,8 @@ public sealed class AccessibilityOptions : Behaviour
     public void ToggleColourSafeObstacles() => Toggle(ref colourSafeObstacles, SavedKeys.ColourSafeObstacles);
 
     public void ToggleLargeText() => Toggle(ref largeText, SavedKeys.LargeText);
+
+    public void ToggleAssistSpeed() => Toggle(ref assistSpeed, SavedKeys.AssistSpeed);
 
     /// <summary>Moves the steering sensitivity by the given number of steps, within its range.</summary>
     public void StepSteeringSensitivity(int steps)
@@ -80,9 +89,10 @@ public sealed class AccessibilityOptions : Behaviour
     /// <summary>Every option and control back at its default, and forgotten by the save file.</summary>
     public void ResetToDefaults()
     {
-        reducedMotion = colourSafeObstacles = largeText = false;
+        reducedMotion = colourSafeObstacles = largeText = assistSpeed = false;
         SteeringSensitivity = DefaultSteeringSensitivity;
-        foreach (var key in new[] { SavedKeys.ReducedMotion, SavedKeys.ColourSafeObstacles, SavedKeys.LargeText, SavedKeys.SteeringSensitivity })
+        foreach (var key in new[]
+                 { SavedKeys.ReducedMotion, SavedKeys.ColourSafeObstacles, SavedKeys.LargeText, SavedKeys.AssistSpeed, SavedKeys.SteeringSensitivity })
             storage.Delete(key);
         Bindings.Reset(storage);
         Changed?.Invoke();

@@ -14,6 +14,7 @@ public sealed class AccessibilityPage : Behaviour
     public Label reducedMotionLabel = null!;
     public Label colourSafeLabel = null!;
     public Label largeTextLabel = null!;
+    public Label assistSpeedLabel = null!;
     public Label steeringLabel = null!;
     public Label messageLabel = null!;
     public Label[] keyLabels = null!;
@@ -55,6 +56,8 @@ public sealed class AccessibilityPage : Behaviour
     public void ColourSafeClicked() => Toggled(options.ToggleColourSafeObstacles);
 
     public void LargeTextClicked() => Toggled(options.ToggleLargeText);
+
+    public void AssistSpeedClicked() => Toggled(options.ToggleAssistSpeed);
 
     public void SteeringSlowerClicked() => Toggled(() => options.StepSteeringSensitivity(-1));
 
@@ -116,6 +119,7 @@ public sealed class AccessibilityPage : Behaviour
         reducedMotionLabel.Text = OnOff(options.ReducedMotion);
         colourSafeLabel.Text = OnOff(options.ColourSafeObstacles);
         largeTextLabel.Text = OnOff(options.LargeText);
+        assistSpeedLabel.Text = OnOff(options.AssistSpeed);
         steeringLabel.Text = options.SteeringSensitivity + " %";
         foreach (var action in ControlBindings.All)
         {

@@ -27,7 +27,7 @@ public sealed partial class MainScript
     /// <summary>Runs right after the multiplier has been raised to the new sector.</summary>
     private void SectorAdvance()
     {
-        gameSpeed += 10f;
+        gameSpeed += 10f * RunSpeedFactor;
 
         animatingMultiplierIncrease = true;
         if (playerInGameModelParent is not null && accessibilityOptions.ReducedMotion)
@@ -49,7 +49,7 @@ public sealed partial class MainScript
         ChangeColorScheme();
 
         int achievement = scoreMultiplier switch { 3 => 1, 4 => 2, 5 => 3, _ => -1 };
-        if (achievement >= 0) achievementsManager?.CompleteAchivement(achievement);
+        if (achievement >= 0 && !assistRun) achievementsManager?.CompleteAchivement(achievement);
     }
 
     public void ChangeColorScheme()

@@ -203,6 +203,7 @@ public sealed partial class MainScript : Behaviour
 
         userHighscore = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
         highscoreLabel.SetNumber(userHighscore);
+        assistBest = storageManager.LoadInt(SavedKeys.AssistBest);
         playerShip = storageManager.HasInt(SavedKeys.PlayerShip) ? storageManager.LoadInt(SavedKeys.PlayerShip) : 0;
         tutorialCompleted = storageManager.HasLong(SavedKeys.TutorialCompleted) && storageManager.LoadLong(SavedKeys.TutorialCompleted) > 0;
         if (storageManager.HasInt(SavedKeys.GamesToShowGuideFinger))

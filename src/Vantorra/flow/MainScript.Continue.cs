@@ -136,7 +136,11 @@ public sealed partial class MainScript
         gameoverPlayButton.Node.LocalScale = new Vec3(0.01f, 0.01f, 0.01f);
         gameoverScoreLabel.SetNumber(playerScore);
 
-        if (playerScore > userHighscore)
+        if (assistRun)
+        {
+            ShowAssistBest();
+        }
+        else if (playerScore > userHighscore)
         {
             highscoreLabel.SetNumber(playerScore);
             gameoverBestLabel.Text = "New highscore!";

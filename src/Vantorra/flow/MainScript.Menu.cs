@@ -147,7 +147,8 @@ public sealed partial class MainScript
     private void ResetRun()
     {
         ResetScore(barFill: 0f);
-        gameSpeed = 65f;
+        BeginRunAssist();
+        gameSpeed = 65f * RunSpeedFactor;
         movementAmount = 0f;
         smoothedMovementAmount = 0f;
         progressBar.AnchoredPosition = Vec2.Zero;

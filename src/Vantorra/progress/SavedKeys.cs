@@ -17,6 +17,8 @@ public static class SavedKeys
     public const string ReducedMotion = "accessReducedMotion";          // bool
     public const string ColourSafeObstacles = "accessColourSafe";       // bool
     public const string LargeText = "accessLargeText";                  // bool
+    public const string AssistSpeed = "accessAssistSpeed";              // bool
+    public const string AssistBest = "assistBest";                      // int, the best of the runs at assist speed
     public const string SteeringSensitivity = "accessSteering";        // int (percent)
 
     /// <summary>The controls bound to one action on one device, space-separated (string).</summary>

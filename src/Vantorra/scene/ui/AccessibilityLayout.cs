@@ -9,7 +9,7 @@ namespace Vantorra;
 /// </summary>
 internal static class AccessibilityLayout
 {
-    private const float RowHeight = 100f;
+    private const float RowHeight = 96f;
     private const float FirstRow = -330f;
     private const float CaptionX = -280f;
     private const float KeyX = 120f;
@@ -34,9 +34,10 @@ internal static class AccessibilityLayout
         page.reducedMotionLabel = Switch(node, 0, "ReducedMotion", "REDUCED MOTION", page.ReducedMotionClicked);
         page.colourSafeLabel = Switch(node, 1, "ColourSafe", "COLOUR-SAFE OBSTACLES", page.ColourSafeClicked);
         page.largeTextLabel = Switch(node, 2, "LargeText", "LARGE TEXT", page.LargeTextClicked);
-        page.steeringLabel = Steering(node, 3, page);
+        page.assistSpeedLabel = Switch(node, 3, "AssistSpeed", "ASSIST SPEED 80 %", page.AssistSpeedClicked);
+        page.steeringLabel = Steering(node, 4, page);
 
-        float header = Row(4) - 10f;
+        float header = Row(5) - 10f;
         Caption(node, "ControlsCaption", "CONTROLS", header, Palette.TextDim);
         UiKit.Text(node, "KeyboardCaption", "KEYBOARD", 32, UiKit.Top, new Vec2(KeyX, header), new Vec2(280, 80), bold: true,
             color: Palette.TextDim);
@@ -44,16 +45,16 @@ internal static class AccessibilityLayout
             color: Palette.TextDim);
         foreach (var action in ControlBindings.All)
         {
-            float y = Row(5 + (int)action);
+            float y = Row(6 + (int)action);
             Caption(node, action + "Caption", AccessibilityPage.ActionCaption(action), y, Palette.Text);
             page.keyLabels[(int)action] = Cell(node, action + "Key", KeyX, 280, y, () => page.ControlClicked(action, ControlDevice.Keyboard));
             page.padLabels[(int)action] = Cell(node, action + "Pad", PadX, 240, y, () => page.ControlClicked(action, ControlDevice.Gamepad));
         }
 
-        float reset = Row(5 + ControlBindings.All.Count) - 70f;
+        float reset = Row(6 + ControlBindings.All.Count) - 60f;
         var button = UiKit.Button(node, "Reset", UiKit.Top, new Vec2(0, reset), new Vec2(620, 100), Palette.Button, 50f, page.ResetClicked);
         UiKit.Text(button.Node, "Label", "RESET TO DEFAULTS", 40, UiKit.Centre, Vec2.Zero, new Vec2(600, 90), bold: true);
-        page.messageLabel = UiKit.Text(node, "Message", "", 36, UiKit.Top, new Vec2(0, reset - 110), new Vec2(1000, 70),
+        page.messageLabel = UiKit.Text(node, "Message", "", 36, UiKit.Top, new Vec2(0, reset - 60), new Vec2(1000, 70),
             bold: true, color: Palette.Gold);
         node.SetActive(false);
     }

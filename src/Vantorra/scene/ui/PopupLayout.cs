@@ -61,7 +61,7 @@ internal static class PopupLayout
         var group = UiKit.Rect(menu.Node, "ScoreGroup", UiKit.Centre, new Vec2(0, 100), new Vec2(820, 420));
         main.gameoverScoreGroup = group;
         UiKit.Fill(group, Palette.Panel, cornerRadius: 48f);
-        UiKit.Text(group.Node, "Caption", "SCORE", 40, UiKit.Top, new Vec2(0, -40), new Vec2(700, 60), color: Palette.TextDim);
+        main.gameoverScoreCaption = UiKit.Text(group.Node, "Caption", "SCORE", 40, UiKit.Top, new Vec2(0, -40), new Vec2(700, 60), color: Palette.TextDim);
         main.gameoverScoreLabel = UiKit.Text(group.Node, "Score", "0", 170, UiKit.Centre, new Vec2(0, 20), new Vec2(780, 200), bold: true);
         main.gameoverBestLabel = UiKit.Text(group.Node, "Best", "", 48, UiKit.Bottom, new Vec2(0, 50), new Vec2(780, 70),
             bold: true, color: Palette.Gold);
