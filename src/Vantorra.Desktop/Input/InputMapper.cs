@@ -9,9 +9,10 @@ namespace Vantorra.Desktop.Input;
 /// Turns the desktop's devices into the game's touch screen and back key: the mouse (or a touch screen) is
 /// the finger, the steering controls and the stick move a virtual finger, the back controls are the back key.
 /// Which keys and pad buttons do what is the player's choice (the game's control bindings). On a screen with
-/// controls the arrows, Tab, the d-pad and the steering controls move the focus ring between them instead, and
-/// the select controls press the focused control (the screen's primary one while the ring is hidden); moving
-/// the mouse hides the ring. While the controls page waits for a key or pad button, the next one pressed
+/// controls the arrows, Tab, the d-pad, the pad's shoulder buttons and the steering controls move the focus ring
+/// between them instead, and the select controls press the focused control (the screen's primary one while the
+/// ring is hidden); moving the mouse hides the ring. In the settings menu the side and row steps move its focused
+/// volume slider and that slider focus, while Tab and the shoulder buttons still move the ring. While the controls page waits for a key or pad button, the next one pressed
 /// becomes the binding and does nothing else.
 /// </summary>
 public sealed class InputMapper
@@ -139,13 +140,24 @@ public sealed class InputMapper
 
     private void Navigate(GameSession session, int side, int row)
     {
-        if (row < 0) session.StepFocus(FocusStep.Up);
-        if (row > 0) session.StepFocus(FocusStep.Down);
-        if (session.ShipScreenOpen) session.StepShipScreen(side);
-        else if (side < 0) session.StepFocus(FocusStep.Left);
-        else if (side > 0) session.StepFocus(FocusStep.Right);
+        if (session.SettingsOpen)
+        {
+            session.StepVolumeSliders(side, row);
+        }
+        else
+        {
+            if (row < 0) session.StepFocus(FocusStep.Up);
+            if (row > 0) session.StepFocus(FocusStep.Down);
+            if (session.ShipScreenOpen) session.StepShipScreen(side);
+            else if (side < 0) session.StepFocus(FocusStep.Left);
+            else if (side > 0) session.StepFocus(FocusStep.Right);
+        }
+        bool padNext = devices.IsGamepadAvailable && devices.IsButtonPressed(GamepadButton.RightTrigger1);
+        bool padPrevious = devices.IsGamepadAvailable && devices.IsButtonPressed(GamepadButton.LeftTrigger1);
         if (devices.IsKeyPressed(KeyboardKey.Tab))
             session.StepFocus(ShiftHeld() ? FocusStep.Previous : FocusStep.Next);
+        if (padNext) session.StepFocus(FocusStep.Next);
+        if (padPrevious) session.StepFocus(FocusStep.Previous);
     }
 
     /// <summary>-1 or 1 on the frame a side arrow, steering control, d-pad button or stick push begins; 0 otherwise.</summary>

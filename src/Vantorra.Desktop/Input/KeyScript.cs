@@ -4,12 +4,12 @@ namespace Vantorra.Desktop.Input;
 
 /// <summary>
 /// The devices with a script of key presses played over them, for screenshots of screens the game reaches only by
-/// input: "60 Tab Tab Enter 20 Down" waits 60 frames, presses Tab (down for a frame, up for the next), Tab again,
-/// Enter, waits 20 frames and presses Down. Call <see cref="Advance"/> once per frame before the devices are read.
+/// input: "60 Tab Tab Enter 20 Down" waits 60 game steps (two seconds), presses Tab (down for a step, up for the
+/// next), Tab again, Enter, waits 20 steps and presses Down. Call <see cref="Advance"/> before each game step.
 /// </summary>
 public sealed class KeyScript(IInputDevices devices, IReadOnlyList<KeyScript.Step> steps) : IInputDevices
 {
-    /// <summary>Either a key to press or a number of frames to wait.</summary>
+    /// <summary>Either a key to press or a number of game steps to wait.</summary>
     public readonly record struct Step(KeyboardKey Key, int WaitFrames);
 
     private int next;
@@ -25,7 +25,7 @@ public sealed class KeyScript(IInputDevices devices, IReadOnlyList<KeyScript.Ste
             if (int.TryParse(token, out int frames) && frames >= 0) steps.Add(new Step(KeyboardKey.Null, frames));
             else if (Enum.TryParse<KeyboardKey>(token, ignoreCase: true, out var key) && !int.TryParse(token, out _))
                 steps.Add(new Step(key, 0));
-            else throw new FormatException($"'{token}' is neither a key nor a number of frames");
+            else throw new FormatException($"'{token}' is neither a key nor a number of steps");
         }
         return steps;
     }

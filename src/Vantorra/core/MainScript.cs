@@ -83,6 +83,7 @@ public sealed partial class MainScript : Behaviour
         AudioManager = Required<AudioManager>();
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
+        achievementsManager.SetHangar(inventoryShips);
         scoreSharing = Required<ScoreSharing>();
         accessibilityOptions = Required<AccessibilityOptions>();
         onAccessibilityChanged = ApplyAccessibilityOptions;
@@ -155,6 +156,8 @@ public sealed partial class MainScript : Behaviour
         onTutorialAnimationFadeInComplete = OnTutorialAnimationFadeInComplete;
         onTutorialAnimationFadeOutComplete = OnTutorialAnimationFadeOutComplete;
         onTutorialIconShown = OnTutorialIconShown;
+        tutorialLabelColor = tutorialLabelBackground.Color;
+        logoTaglineColor = mainMenuTransitionTagline.Color;
         onUpdateExitGameMenu = OnUpdateExitGameMenu;
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;
@@ -200,6 +203,7 @@ public sealed partial class MainScript : Behaviour
 
         if (storageManager.HasBool(SavedKeys.SettingsShadows)) settingsShadows = storageManager.LoadBool(SavedKeys.SettingsShadows);
         ApplyShadowSetting();
+        ShowFrameRate();
 
         userHighscore = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
         highscoreLabel.SetNumber(userHighscore);

@@ -41,7 +41,7 @@ public sealed class AssistSpeedTests : IDisposable
 
         Assert.Equal(caption, main.gameoverScoreCaption.Text);
         Assert.Equal(best, main.gameoverBestLabel.Text);
-        Assert.Equal(!assist, social.ScoresReported.Count > 0);
+        Assert.Equal(!assist, social.ScoresReported.Contains(main.playerScore));
         Assert.Equal(!assist, social.AchievementsReported.Count > 0);
         var store = game.Get<StorageManager>();
         Assert.Equal(assist ? 5 : main.playerScore, store.LoadInt(SavedKeys.PlayerBest));

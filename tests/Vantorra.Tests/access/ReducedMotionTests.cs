@@ -8,7 +8,7 @@ public sealed class ReducedMotionTests
     private sealed record Run(string Crashes, int Sector, int WallHits, float MostCameraRoll, float MostShipRoll, int ShakeFrames,
         int BarColourChanges, int FlashStrengths);
 
-    private static Run Play(bool reducedMotion)
+    private static Run Play(bool reducedMotion, ulong seed)
     {
         using var folder = new GameFixture();
         using (var first = folder.Boot())
@@ -17,7 +17,7 @@ public sealed class ReducedMotionTests
             store.SaveLong(SavedKeys.TutorialCompleted, RunScenario.TutorialStamp);
             if (reducedMotion) store.SaveBool(SavedKeys.ReducedMotion, true);
         }
-        using var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1000, Autoplay = true, Seed = 9 });
+        using var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1000, Autoplay = true, Seed = seed });
         var main = game.Main;
         Assert.Equal(reducedMotion, main.accessibilityOptions.ReducedMotion);
         int wallHits = 0, shakeFrames = 0, barChanges = 0, sector = 0;
@@ -30,6 +30,8 @@ public sealed class ReducedMotionTests
         var flashes = new HashSet<float>();
         for (int frame = 0; frame < 30 * 240; frame++)
         {
+            // The pilot keeps off the road's edges: every ten seconds of a run the ship knocks one all the same.
+            if (frame % 300 == 150 && main.gameState == GameState.Playing) main.ShowWallHitFX(main.playerParentObject.Position);
             game.Frame();
             if (main.gameState is GameState.ContinueMenu or GameState.EndingGame && state != main.gameState)
                 crashes.Add($"{frame}: {main.playerScore} at x {main.playerParentObject.Position.X:F4}");
@@ -40,21 +42,25 @@ public sealed class ReducedMotionTests
             if (main.cameraShake.Node.LocalPosition != shakeRest) shakeFrames++;
             if (main.progressBarImage.Color != barColour) barChanges++;
             barColour = main.progressBarImage.Color;
-            if (main.animatingWallHit && !hitting) wallHits++;
-            hitting = main.animatingWallHit;
+            bool flashShown = main.fxWallHitRenderer.Node.ActiveSelf;
+            if (flashShown && !hitting) wallHits++;
+            hitting = flashShown;
             if (main.fxWallHitRenderer.Node.ActiveSelf)
                 flashes.Add(main.fxWallHitRenderer.SharedMaterial!.GetColor(main.shaderTintColor).A);
         }
         return new Run(string.Join(", ", crashes), sector, wallHits, cameraRoll, shipRoll, shakeFrames, barChanges, flashes.Count);
     }
 
+    /// <summary>A seed whose runs reach sector 2.</summary>
+    private const ulong Seed = 9;
+
     private static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     [Fact]
     public void Seeded_runs_score_and_crash_the_same_with_reduced_motion_while_the_view_keeps_still()
     {
-        var designed = Play(reducedMotion: false);
-        var reduced = Play(reducedMotion: true);
+        var designed = Play(reducedMotion: false, Seed);
+        var reduced = Play(reducedMotion: true, Seed);
 
         Assert.True(designed.Sector >= 2 && designed.WallHits > 0 && designed.Crashes.Length > 0, designed.ToString());
         Assert.Equal(designed.Crashes, reduced.Crashes);

@@ -105,6 +105,11 @@ internal static class PopupLayout
             UiKit.Text(rect.Node, "Caption", caption, 13, UiKit.Bottom, new Vec2(0, -16), new Vec2(110, 20), bold: true,
                 color: Palette.TextDim);
         BuildLinks(menu.Node, main);
+        VolumeSlidersLayout.Build(menu.Node, main);
+        var frameRate = UiKit.Button(menu.Node, "FrameRate", UiKit.Centre, new Vec2(0, -885), new Vec2(560, 100), Palette.Button, 55f,
+            main.SettingsFrameRateClicked);
+        main.settingsFrameRateButton = frameRate.Node;
+        main.settingsFrameRateLabel = UiKit.Text(frameRate.Node, "Label", "", 40, UiKit.Centre, Vec2.Zero, new Vec2(520, 84), bold: true);
         menu.Node.SetActive(false);
     }
 
@@ -134,10 +139,10 @@ internal static class PopupLayout
         icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(-190, 0);
         UiKit.Text(more.Node, "Label", "MORE GAMES", 46, UiKit.Centre, new Vec2(40, 0), new Vec2(400, 110), bold: true);
 
-        // The way to the comfort options, under the designed controls.
-        var access = UiKit.Button(menu, "Accessibility", UiKit.Centre, new Vec2(0, -560), new Vec2(560, 110), Palette.Button, 55f,
-            main.AccessibilityOpenClicked);
-        UiKit.Text(access.Node, "Label", "ACCESSIBILITY", 42, UiKit.Centre, Vec2.Zero, new Vec2(520, 100), bold: true,
+        // The way to the comfort options, in the free corner across from the back button.
+        var access = UiKit.Button(menu, "Accessibility", UiKit.TopRight, new Vec2(-205, -110), new Vec2(350, 100), Palette.Button,
+            50f, main.AccessibilityOpenClicked);
+        UiKit.Text(access.Node, "Label", "ACCESSIBILITY", 36, UiKit.Centre, Vec2.Zero, new Vec2(320, 90), bold: true,
             color: Palette.TextDim);
     }
 
