@@ -118,4 +118,27 @@ public sealed class FocusTests : IDisposable
         Assert.True(pad.RunUntil(() => !main.settingsMenu.ActiveSelf && !main.isAnimatingMenu, 3f));
         Assert.Equal("Play", game.Engine.Ui.Focus.Current?.Node.Name);
     }
+
+    [Fact]
+    public void In_the_settings_the_pads_shoulders_move_the_ring_while_its_d_pad_moves_the_volume_sliders()
+    {
+        using var game = folder.BootTutorialDone();
+        var main = game.Main;
+        Assert.True(game.RunUntil(() => main.gameState == GameState.Menu && !main.isAnimatingMenu, 10f));
+        main.SettingsOpenClicked();
+        var pad = new DeviceDriver(game);
+        pad.Devices.IsGamepadAvailable = true;
+        pad.Frame();
+
+        pad.Press(GamepadButton.RightTrigger1);
+        pad.Press(GamepadButton.RightTrigger1);
+        Assert.Equal("Sound", game.Engine.Ui.Focus.Current?.Node.Name);
+        pad.Press(GamepadButton.LeftTrigger1);
+        Assert.Equal("Music", game.Engine.Ui.Focus.Current?.Node.Name);
+
+        float volume = main.settingsVolumeSliders[0].Value;
+        pad.Press(GamepadButton.LeftFaceLeft);
+        Assert.True(main.settingsVolumeSliders[0].Value < volume);
+        Assert.Equal("Music", game.Engine.Ui.Focus.Current?.Node.Name);
+    }
 }
