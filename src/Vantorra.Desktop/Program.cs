@@ -36,6 +36,7 @@ try
     using var session = booting.GetAwaiter().GetResult();
     var engine = session.Engine;
 
+    using var screenSaver = new ScreenSaverInhibitor();
     var input = new InputMapper();
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
@@ -49,6 +50,7 @@ try
         pauses.Update(session, window);
         input.Update(session, window, seconds);
         session.Step(seconds);
+        screenSaver.Update(session.KeepsScreenAwake);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
         string? shot = last ? options.ScreenshotPath
