@@ -14,26 +14,16 @@ try
 {
     string dataDir = DataFolder.Resolve(options.DataDirectory);
     var settings = DesktopSettings.Load(dataDir);
-    using var services = new DesktopServices(options, dataDir);
-    // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
-    // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
-    (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
-    var planned = Letterbox.Fit(plannedWidth, plannedHeight);
-    var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
-    {
-        Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
-    }));
-    GameWindow window;
-    try { window = new GameWindow(options, settings, dataDir); }
-    catch
-    {
-        // A start that is writing the save file finishes before the process ends.
-        ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
-        throw;
-    }
-    using var windowInUse = window;
+    // The save keys, most of a start's work, are derived on worker threads while the window opens; everything the
+    // game does, from its first step on, runs here on the main thread.
+    var saveOptions = DesktopServices.PrepareSaveKeys(options, dataDir);
+    using var window = new GameWindow(options, settings, dataDir);
+    using var services = new DesktopServices(options, dataDir, saveOptions);
     using var drawer = new FrameDrawer();
-    using var session = booting.GetAwaiter().GetResult();
+    using var session = new GameSession(services.Platform, new GameSessionOptions
+    {
+        Seed = options.Seed, ScreenWidth = window.Viewport.Width, ScreenHeight = window.Viewport.Height, Autoplay = options.Autoplay,
+    });
     var engine = session.Engine;
 
     using var screenSaver = new ScreenSaverInhibitor();

@@ -15,10 +15,10 @@ public sealed class DesktopServices : IDisposable
 
     private readonly RaylibAudioOutput audio;
 
-    public DesktopServices(DesktopOptions options, string dataFolder)
+    /// <param name="saveOptions">The sealing of both save files, from <see cref="PrepareSaveKeys"/>.</param>
+    public DesktopServices(DesktopOptions options, string dataFolder, SaveFileOptions saveOptions)
     {
         audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
-        var saveOptions = new SaveFileOptions(options.SavePassword);
         var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(dataFolder, GameServiceFileName),
             saveOptions, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Social = new LocalGameService(store, PlayerName(), BuildSettings.LeaderboardId, GameServiceContent.Achievements,
@@ -36,6 +36,20 @@ public sealed class DesktopServices : IDisposable
             Launcher = Launcher,
             Share = Share,
         };
+    }
+
+    /// <summary>
+    /// The sealing of the game's save file and the game service's, with the keys of both already being derived on
+    /// worker threads: the slow step of a start overlaps whatever the host does until the files are opened.
+    /// </summary>
+    public static SaveFileOptions PrepareSaveKeys(DesktopOptions options, string dataFolder)
+    {
+        var keys = new SaveKeysAhead();
+        var saveOptions = new SaveFileOptions(options.SavePassword) { KeysAhead = keys };
+        var disk = new DiskFileSystem();
+        keys.Prepare(disk, Path.Combine(dataFolder, StorageManager.SaveFileName), saveOptions);
+        keys.Prepare(disk, Path.Combine(dataFolder, GameServiceFileName), saveOptions);
+        return saveOptions;
     }
 
     /// <summary>Everything the game is given.</summary>

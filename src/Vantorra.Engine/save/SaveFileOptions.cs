@@ -14,6 +14,9 @@ public sealed record SaveFileOptions(string Password, int Iterations = SaveFileO
         ? Iterations
         : throw new ArgumentOutOfRangeException(nameof(Iterations), "At least one iteration is needed.");
 
+    /// <summary>Keys the host has begun to derive ahead; a file opened with these options uses the one that fits.</summary>
+    public SaveKeysAhead? KeysAhead { get; init; }
+
     // The password stays out of every printed form.
     public override string ToString() => $"SaveFileOptions {{ Iterations = {Iterations} }}";
 }

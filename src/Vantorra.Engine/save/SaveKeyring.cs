@@ -20,7 +20,8 @@ internal sealed class SaveKeyring
     /// <summary>The key for a file with this salt and cost; the file and its backup share them, so one derivation serves both.</summary>
     public SaveKey For(byte[] salt, int iterations)
     {
-        if (derived is null || !derived.Matches(salt, iterations)) derived = SaveKey.Derive(options.Password, salt, iterations);
+        if (derived is null || !derived.Matches(salt, iterations))
+            derived = options.KeysAhead?.Find(options.Password, salt, iterations) ?? SaveKey.Derive(options.Password, salt, iterations);
         return derived;
     }
 
@@ -34,5 +35,6 @@ internal sealed class SaveKeyring
     public SaveKey ForWriting() =>
         forWriting ??= derived is { } key && key.Iterations == options.Iterations
             ? key
-            : SaveKey.Derive(options.Password, RandomNumberGenerator.GetBytes(SaveKey.SaltBytes), options.Iterations);
+            : options.KeysAhead?.TakeFresh(options.Password, options.Iterations) ??
+              SaveKey.Derive(options.Password, RandomNumberGenerator.GetBytes(SaveKey.SaltBytes), options.Iterations);
 }

@@ -9,7 +9,7 @@ namespace Vantorra;
 /// </summary>
 public sealed class StorageManager : Behaviour
 {
-    private const string SaveFileName = "vantorra.sav";
+    public const string SaveFileName = "vantorra.sav";
 
     internal string saveFolder = "";
     internal string saveFile = "";
