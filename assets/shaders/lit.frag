@@ -12,7 +12,7 @@ in vec4 fragLight;
 in vec4 fragColor;
 
 uniform sampler2D texture0;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap;   // compares in the lookup and filters the four nearest results
 
 uniform vec4 colDiffuse;
 uniform vec4 specColor;
@@ -28,7 +28,7 @@ uniform vec3 lightColor;
 uniform vec3 ambientColor;
 uniform vec3 fogColor;
 uniform vec2 fogRange;       // x: start, y: 1 / (end - start)
-uniform vec2 shadowInfo;     // x: texel size, y: depth bias
+uniform float shadowBias;
 
 out vec4 finalColor;
 
@@ -37,14 +37,9 @@ float lightVisibility(float facing)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float depth = p.z - shadowInfo.y * (1.0 + 3.0 * (1.0 - facing));
-    // Four taps half a texel apart: the edge stays one texel sharp but stops stair-stepping.
-    float t = shadowInfo.x * 0.5;
-    float lit = step(depth, texture(shadowMap, p.xy + vec2(-t, -t)).r)
-              + step(depth, texture(shadowMap, p.xy + vec2( t, -t)).r)
-              + step(depth, texture(shadowMap, p.xy + vec2(-t,  t)).r)
-              + step(depth, texture(shadowMap, p.xy + vec2( t,  t)).r);
-    return mix(1.0, lit * 0.25, surface.z);
+    float depth = p.z - shadowBias * (1.0 + 3.0 * (1.0 - facing));
+    float lit = texture(shadowMap, vec3(p.xy, depth));
+    return mix(1.0, lit, surface.z);
 }
 #endif
 

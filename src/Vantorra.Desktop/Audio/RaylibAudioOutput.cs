@@ -32,7 +32,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         clips = AudioClipManifest.Load(Path.Combine(audioFolder, "clips.tsv"));
         Raylib.InitAudioDevice();
         IsDeviceReady = Raylib.IsAudioDeviceReady();
-        if (!IsDeviceReady) Console.Error.WriteLine("audio: no sound device, the game runs silent");
+        if (!IsDeviceReady) Console.Error.WriteLine("vantorra: no sound device, playing silent");
         else if (captureWavPath is not null) capture = WavCapture.Start(captureWavPath);
     }
 

@@ -6,5 +6,4 @@ public readonly record struct LightingState(
     Vec3 Color,
     Vec3 Ambient,
     uint ShadowTexture,
-    float ShadowTexel,
     Matrix4x4 ShadowViewProjection);

@@ -33,6 +33,7 @@ public sealed class ShadowMap : IDisposable
         {
             Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             Available = Rlgl.FramebufferComplete(framebuffer);
+            CompareInHardware(TextureId);
         }
         Rlgl.DisableFramebuffer();
     }
@@ -40,8 +41,6 @@ public sealed class ShadowMap : IDisposable
     public bool Available { get; }
 
     public uint TextureId { get; }
-
-    public float Texel => 1f / size;
 
     public Matrix4x4 ViewProjection { get; private set; }
 
@@ -82,6 +81,19 @@ public sealed class ShadowMap : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// Lookups compare against the stored depth and filter the four nearest results, one texture read where the
+    /// shader would otherwise take four taps.
+    /// </summary>
+    private static void CompareInHardware(uint texture)
+    {
+        Rlgl.EnableTexture(texture);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureCompareMode, Gl.CompareRefToTexture);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMagFilter, Gl.Linear);
+        Rlgl.DisableTexture();
     }
 
     private Matrix4x4 LightBox(in CameraItem camera, Vec3 lightDirection)

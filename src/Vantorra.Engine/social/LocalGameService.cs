@@ -9,22 +9,28 @@ public sealed class LocalGameService : ISocialClient
 {
     public const int LeaderboardSize = 10;
 
-    private readonly LocalGameServiceStore store;
+    private readonly Lazy<(LocalGameServiceStore Store, List<LocalScore> Scores)> file;
     private readonly string leaderboardId;
     private readonly Func<long> unixNow;
-    private readonly List<LocalScore> scores;
     private readonly PendingAnswers answers = new();
 
+    /// <param name="openStore">
+    /// Opens the service's file, at the first call that needs it (the game's wiring step activates the service), so a
+    /// host can build the service before the save key is ready.
+    /// </param>
     /// <param name="unixNow">The wall clock in Unix seconds, for the dates of scores and achievements.</param>
-    public LocalGameService(LocalGameServiceStore store, string playerName, string leaderboardId,
+    public LocalGameService(Func<LocalGameServiceStore> openStore, string playerName, string leaderboardId,
         IReadOnlyList<LocalAchievement> achievements, Func<long> unixNow)
     {
-        this.store = store;
+        file = new Lazy<(LocalGameServiceStore, List<LocalScore>)>(() =>
+        {
+            var store = openStore();
+            return (store, store.LoadScores(LeaderboardSize));
+        });
         this.leaderboardId = leaderboardId;
         this.unixNow = unixNow;
         PlayerName = playerName;
         Achievements = achievements;
-        scores = store.LoadScores(LeaderboardSize);
     }
 
     public string PlayerName { get; }
@@ -32,7 +38,7 @@ public sealed class LocalGameService : ISocialClient
     public IReadOnlyList<LocalAchievement> Achievements { get; }
 
     /// <summary>The leaderboard, best first; equal scores in the order they were sent.</summary>
-    public IReadOnlyList<LocalScore> Scores => scores;
+    public IReadOnlyList<LocalScore> Scores => file.Value.Scores;
 
     public bool IsAuthenticated { get; private set; }
 
@@ -43,9 +49,9 @@ public sealed class LocalGameService : ISocialClient
     public event Action? ScreenChanged;
 
     /// <summary>When the achievement was unlocked (Unix seconds), or 0 while it is locked.</summary>
-    public long UnlockTime(LocalAchievement achievement) => store.LoadUnlockTime(achievement.Id);
+    public long UnlockTime(LocalAchievement achievement) => file.Value.Store.LoadUnlockTime(achievement.Id);
 
-    public void Activate(bool debugLogging) { }
+    public void Activate(bool debugLogging) => _ = file.Value;
 
     public void Authenticate(Action<bool> completed) =>
         answers.Post(signedIn =>
@@ -67,6 +73,7 @@ public sealed class LocalGameService : ISocialClient
             answers.Post(completed, false);
             return;
         }
+        var (store, scores) = file.Value;
         int place = 0;
         while (place < scores.Count && scores[place].Score >= score) place++;
         if (place < LeaderboardSize)
@@ -79,7 +86,7 @@ public sealed class LocalGameService : ISocialClient
     }
 
     public void LoadPlayerBest(string leaderboardId, Action<long> loaded) =>
-        answers.Post(loaded, IsAuthenticated && leaderboardId == this.leaderboardId && scores.Count > 0 ? scores[0].Score : 0L);
+        answers.Post(loaded, IsAuthenticated && leaderboardId == this.leaderboardId && file.Value.Scores.Count > 0 ? file.Value.Scores[0].Score : 0L);
 
     public void ReportProgress(string achievementId, double percent, Action<bool> completed)
     {
@@ -90,7 +97,7 @@ public sealed class LocalGameService : ISocialClient
             answers.Post(completed, false);
             return;
         }
-        if (percent >= 100.0 && store.LoadUnlockTime(achievementId) == 0) store.SaveUnlockTime(achievementId, Math.Max(unixNow(), 1));
+        if (percent >= 100.0 && file.Value.Store.LoadUnlockTime(achievementId) == 0) file.Value.Store.SaveUnlockTime(achievementId, Math.Max(unixNow(), 1));
         answers.Post(completed, true);
     }
 

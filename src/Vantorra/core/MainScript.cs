@@ -200,6 +200,7 @@ public sealed partial class MainScript : Behaviour
 
         if (storageManager.HasBool(SavedKeys.SettingsShadows)) settingsShadows = storageManager.LoadBool(SavedKeys.SettingsShadows);
         ApplyShadowSetting();
+        ShowFrameRate();
 
         userHighscore = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
         highscoreLabel.SetNumber(userHighscore);

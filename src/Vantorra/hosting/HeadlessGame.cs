@@ -37,6 +37,7 @@ public sealed class HeadlessGame : IDisposable
             Http = options.Http ?? new ScriptedHttpClient(),
             Launcher = Launcher,
             Share = Share,
+            FrameRate = options.FrameRate,
         };
         session = new GameSession(services, new GameSessionOptions
         {

@@ -40,6 +40,9 @@ public sealed class HeadlessOptions
     /// <summary>The HTTP client; a scripted one with no replies (no network) when unset.</summary>
     public IHttpClient? Http { get; init; }
 
+    /// <summary>A frame-rate choice offered in the settings, as a desktop offers one; none when unset.</summary>
+    public IFrameRateChoice? FrameRate { get; init; }
+
     /// <summary>The disk the save goes through; tests inject failing ones.</summary>
     public ISaveFileSystem? FileSystem { get; init; }
 }

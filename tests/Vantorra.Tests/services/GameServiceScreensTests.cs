@@ -22,7 +22,7 @@ public sealed class GameServiceScreensTests : IDisposable
     {
         var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(folder.Folder, "game-service.sav"),
             new SaveFileOptions("local", 1), Now);
-        service = new LocalGameService(store, "Pilot", BuildSettings.LeaderboardId, GameServiceContent.Achievements, () => Now);
+        service = new LocalGameService(() => store, "Pilot", BuildSettings.LeaderboardId, GameServiceContent.Achievements, () => Now);
         session = new GameSession(new PlatformServices
         {
             Device = new TestDevice { InternalFilesPath = folder.Folder, PersistentDataPath = folder.Folder },

@@ -14,10 +14,10 @@ public sealed class LocalGameServiceTests : IDisposable
 
     private string FilePath => folder.File("game-service.sav");
 
-    private LocalGameService Open(bool signIn = true)
+    private LocalGameService Open(bool signIn = true, ISaveFileSystem? disk = null)
     {
-        var store = LocalGameServiceStore.Open(new DiskFileSystem(), FilePath, new SaveFileOptions("local", 1), 0);
-        var service = new LocalGameService(store, "Pilot", Board, Achievements, () => now);
+        var store = LocalGameServiceStore.Open(disk ?? new DiskFileSystem(), FilePath, new SaveFileOptions("local", 1), 0);
+        var service = new LocalGameService(() => store, "Pilot", Board, Achievements, () => now);
         if (signIn)
         {
             service.Authenticate(Assert.True);
@@ -46,6 +46,21 @@ public sealed class LocalGameServiceTests : IDisposable
         service.ShowLeaderboard();
         Assert.Equal(LocalServiceScreen.None, service.OpenScreen);
         Assert.Empty(service.Scores);
+    }
+
+    [Fact]
+    public void A_file_that_refuses_to_be_read_is_never_written_over()
+    {
+        var first = Open();
+        Assert.True(Report(first, done => first.ReportScore(90, Board, done)));
+        byte[] before = File.ReadAllBytes(FilePath);
+
+        var refused = Open(disk: new FaultyFileSystem { Faults = FileFault.ReadRefused });
+        Assert.True(Report(refused, done => refused.ReportScore(10, Board, done)));
+        Assert.True(Report(refused, done => refused.ReportProgress("a", 100, done)));
+
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.Equal([90L], Open(signIn: false).Scores.Select(s => s.Score));
     }
 
     [Fact]
@@ -90,7 +105,7 @@ public sealed class LocalGameServiceTests : IDisposable
         service.ReportScore(2, Board, Assert.True);
         Assert.True(File.Exists(FilePath));
         Assert.True(File.Exists(FilePath + ".bak"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
     }
 
     [Theory]
