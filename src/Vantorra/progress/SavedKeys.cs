@@ -6,6 +6,9 @@ public static class SavedKeys
     public const string SettingsShadows = "settingsShadows";            // bool
     public const string SettingsMusic = "settingsMusic";                // bool
     public const string SettingsSounds = "settingsSounds";              // bool
+    public const string SettingsVolumeMusic = "settingsVolumeMusic";    // int, percent (absent: 100)
+    public const string SettingsVolumeEffects = "settingsVolumeEffects"; // int, percent (absent: 100)
+    public const string SettingsVolumeSpeech = "settingsVolumeSpeech";  // int, percent (absent: 100)
     public const string SettingsGPGLoggedIn = "settingsGPGLoggedIn";    // bool
     public const string PlayerBest = "playerBest";                      // int
     public const string PlayerShip = "playerShip";                      // int

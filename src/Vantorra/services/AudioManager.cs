@@ -8,7 +8,7 @@ namespace Vantorra;
 /// Every other part of the game asks for sound through this manager. Its sources, mixer and snapshots are set by
 /// the scene; it finds the controller and the store on its own node.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed partial class AudioManager : Behaviour
 {
     private const float WelcomeDelay = 1f;
 
@@ -25,6 +25,9 @@ public sealed class AudioManager : Behaviour
     public bool tunnelAudioActivated;
 
     public AudioSource music1 = null!;
+    /// <summary>The menu piece and the second run track: layers of <see cref="music1"/>, which start and stop with it.</summary>
+    public AudioSource musicMenu = null!;
+    public AudioSource musicRun2 = null!;
     public AudioSource soundfxButtonClick = null!;
     public AudioSource soundfxButtonBackClick = null!;
     public AudioSource soundfxHovercraft = null!;
@@ -75,6 +78,8 @@ public sealed class AudioManager : Behaviour
 
     protected override void Start()
     {
+        // The sliders first, so that the music starts at its level.
+        LoadVolumes();
         music = LoadSetting(SavedKeys.SettingsMusic);
         mainScript.SetMusic(music);
         if (music) PlayMusic(Music.Music1);
