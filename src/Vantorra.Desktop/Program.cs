@@ -24,28 +24,17 @@ try
     var settings = DesktopSettings.Load(dataDir);
     var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
     using var services = new DesktopServices(options, dataDir, rate);
-    // The scene is built and started on a worker while the window opens, and the save key (derived on a worker of
-    // its own since the services were made) is ready by the time the wiring opens the save. The game touches no
-    // window: it sees the viewport the window is about to have, and a different one as a resize.
-    (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
-    var planned = Letterbox.Fit(plannedWidth, plannedHeight);
-    var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
-    {
-        Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
-    }));
-    GameWindow window;
-    try { window = new GameWindow(options, settings, dataDir, rate.WantsVsync); }
-    catch
-    {
-        // A start that is writing the save file finishes before the process ends.
-        ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
-        throw;
-    }
-    using var windowInUse = window;
+    // The save key, the one slow step of a start, has been derived on a worker since the services were made, while
+    // the window opens; everything the game does runs here, on the main thread, from building its session on.
+    using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
     using var drawer = new FrameDrawer();
-    using var session = booting.GetAwaiter().GetResult();
+    using var session = new GameSession(services.Platform, new GameSessionOptions
+    {
+        Seed = options.Seed, ScreenWidth = window.Viewport.Width, ScreenHeight = window.Viewport.Height, Autoplay = options.Autoplay,
+    });
     var engine = session.Engine;
 
+    using var screenSaver = new ScreenSaverInhibitor();
     var devices = new RaylibInputDevices(window);
     var keyScript = new KeyScript(devices, options.KeyScript);
     var input = new InputMapper(keyScript);
@@ -85,6 +74,7 @@ try
             stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
             taken++;
         }
+        screenSaver.Update(session.KeepsScreenAwake);
 
         bool last = options.Frames > 0 && frame >= options.Frames;
         screenshotKey &= !last;

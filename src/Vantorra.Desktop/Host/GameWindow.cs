@@ -42,7 +42,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The size the window opens at: the command line's, else the remembered one, else the default.</summary>
-    public static (int Width, int Height) InitialSize(DesktopOptions options, DesktopSettings settings) =>
+    private static (int Width, int Height) InitialSize(DesktopOptions options, DesktopSettings settings) =>
         options.WindowWidth > 0
             ? (options.WindowWidth, options.WindowHeight)
             : settings.WindowWidth >= MinimumWidth && settings.WindowHeight >= MinimumHeight

@@ -32,6 +32,14 @@ public sealed class GameSession : IDisposable
     /// <summary>True once the game has asked to quit.</summary>
     public bool QuitRequested => Engine.QuitRequested;
 
+    /// <summary>
+    /// The screen should not dim or sleep now: the game asks it never to, and a run is under way (flying, the
+    /// tutorial or the countdown out of a pause). Menus, the continue offer and a pause let it rest.
+    /// </summary>
+    public bool KeepsScreenAwake =>
+        Engine.Rendering.NeverSleep &&
+        Main.gameState is GameState.Playing or GameState.PlayingContinue or GameState.Tutorial or GameState.Unpausing;
+
     /// <summary>The ship screen is open: side controls step through the ships instead of steering.</summary>
     public bool ShipScreenOpen => Main.InventoryOpen;
 

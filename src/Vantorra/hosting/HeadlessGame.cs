@@ -70,6 +70,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The game controller.</summary>
     public MainScript Main => session.Main;
 
+    /// <summary>The screen is kept from dimming now, as the desktop would keep it.</summary>
+    public bool KeepsScreenAwake => session.KeepsScreenAwake;
+
     /// <summary>Audio sources started, by field name ("soundfxButtonClick"), in order.</summary>
     public IReadOnlyList<string> SoundsPlayed => audio.Played;
 

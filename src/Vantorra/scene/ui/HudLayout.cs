@@ -93,7 +93,11 @@ internal static class HudLayout
     {
         var veil = UiKit.Stretch(canvas, "PauseOverlay");
         UiKit.Fill(veil, new ColorF(0.02f, 0.01f, 0.08f, 0.55f), raycast: true);
+        // The whole overlay is the resume control: a click anywhere, Enter, Space or the pad's A.
+        veil.Node.AddComponent(new Button { Primary = true }).OnClick += main.PauseOverlayClicked;
         main.ingamePauseOverlay = veil.Node;
+        main.pauseHint = UiKit.Text(veil.Node, "Hint", MainScript.PauseHint, 44, UiKit.Centre, new Vec2(0, -190),
+            new Vec2(960, 60), color: Palette.TextDim).Node;
         veil.Node.SetActive(false);
 
         var countdown = UiKit.Rect(canvas, "Countdown", UiKit.Centre, new Vec2(0, 80), new Vec2(600, 420));
