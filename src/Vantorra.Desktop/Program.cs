@@ -46,7 +46,8 @@ try
     using var windowInUse = window;
     using var drawer = new FrameDrawer();
     var (engine, main) = booting.GetAwaiter().GetResult();
-    var pilot = options.Autoplay ? new Pilot(main) : null;
+    var pilot = options.Autoplay && options.GotoScreen is null ? new Pilot(main) : null;
+    var director = options.GotoScreen is { } screen ? new ScreenDirector(main, screen) : null;
 
     var input = new InputMapper();
     var pauses = new PauseWatcher();
@@ -62,10 +63,11 @@ try
         input.Update(engine, window, seconds, steering: !main.InventoryOpen);
         if (main.InventoryOpen && input.SideStep() is var step and not 0) main.uiinventoryScrollViewSelectShip.Step(step);
         pilot?.Step();
+        director?.Step();
         if (Raylib.IsKeyPressed(KeyboardKey.M)) main.ToggleMute();
         engine.Frame(seconds);
 
-        bool last = options.Frames > 0 && frame >= options.Frames;
+        bool last = (options.Frames > 0 && frame >= options.Frames) || director?.Arrived == true;
         string? shot = last ? options.ScreenshotPath
             : Raylib.IsKeyPressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
             : outside.Share.PendingScreenshotPath;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorra;
 
 namespace Vantorra.Desktop.Host;
 
@@ -15,6 +16,9 @@ public static class CommandLine
           --api-level N        device API level the game sees (default 30; 20 or below is a low device)
           --size WxH           window size in pixels (default 540x960)
           --autoplay           let a pilot steer and press the menus
+          --goto SCREEN        go to one screen, save it with --screenshot once settled, and quit:
+                               menu, sector1, paper, tunnel, advance, explosion, continue, gameover,
+                               pause, ships, settings, popup or tutorial
           --frame-stats        print the median and 99th percentile frame time when quitting
           --audio-capture FILE write the mixed sound to a WAV file while playing
           --exit-after-first-frame
@@ -37,6 +41,7 @@ public static class CommandLine
                 case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--goto": options.GotoScreen = Screen(Value(args, ref i)); break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
@@ -65,6 +70,11 @@ public static class CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)
             ? value
             : throw new CommandLineException($"--seed wants a whole number, not '{text}'");
+
+    private static string Screen(string text) =>
+        ScreenDirector.Screens.Contains(text)
+            ? text
+            : throw new CommandLineException($"--goto wants one of {string.Join(", ", ScreenDirector.Screens)}, not '{text}'");
 
     private static (int, int) Size(string text)
     {

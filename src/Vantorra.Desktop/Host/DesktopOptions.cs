@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// <summary>A pilot steers and presses the menus.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>A screen to go to (see <see cref="Vantorra.ScreenDirector.Screens"/>); the game quits once it has settled.</summary>
+    public string? GotoScreen { get; set; }
+
     /// <summary>Print the median and 99th percentile of the frame work time when quitting.</summary>
     public bool FrameStats { get; set; }
 

@@ -75,7 +75,7 @@ public sealed partial class MainScript
         if (gameState is GameState.Playing or GameState.PlayingContinue or GameState.Tutorial) StartSpeedUpEffect();
     }
 
-    private void ApplyScheme(ColorScheme scheme)
+    internal void ApplyScheme(ColorScheme scheme)
     {
         OnUpdateBackgroundColor(scheme.background);
         OnUpdateFogColor(scheme.fog);
