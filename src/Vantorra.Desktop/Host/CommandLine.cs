@@ -3,9 +3,21 @@ using Vantorra;
 
 namespace Vantorra.Desktop.Host;
 
-/// <summary>Reads the command line; a bad option is reported by a <see cref="CommandLineException"/>.</summary>
+/// <summary>
+/// Reads the command line and the environment's switches; a bad option is reported by a
+/// <see cref="CommandLineException"/>.
+/// </summary>
 public static class CommandLine
 {
+    /// <summary>Replaces the build's save password, so a build can be given its own without a code change.</summary>
+    public const string SavePasswordVariable = "VANTORRA_SAVE_PASSWORD";
+
+    /// <summary>
+    /// Set to "on" to let the game ask the maker's promotion service for its banner. Off by default, so a
+    /// build whose service address is not its maker's own never sends a request anywhere.
+    /// </summary>
+    public const string PromotionsVariable = "VANTORRA_PROMOTIONS";
+
     public const string HelpText =
         """
         Usage: Vantorra.Desktop [options]
@@ -26,9 +38,10 @@ public static class CommandLine
           --help               show this help
         """;
 
-    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    public static DesktopOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        var options = new DesktopOptions();
+        var options = new DesktopOptions { Promotions = environment(PromotionsVariable) == "on" };
+        if (environment(SavePasswordVariable) is { Length: > 0 } password) options.SavePassword = password;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];

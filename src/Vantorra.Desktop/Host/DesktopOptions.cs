@@ -1,6 +1,6 @@
 namespace Vantorra.Desktop.Host;
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>What the command line and the environment asked for, read once at start.</summary>
 public sealed class DesktopOptions
 {
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
@@ -35,4 +35,10 @@ public sealed class DesktopOptions
     public bool ExitAfterFirstFrame { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>The save files' password: the build's unless the environment names another.</summary>
+    public string SavePassword { get; set; } = BuildSettings.SavePassword;
+
+    /// <summary>The game may ask the maker's promotion service for its banner.</summary>
+    public bool Promotions { get; set; }
 }

@@ -1,4 +1,4 @@
-using Vantorra.Platform;
+using Vantorra.Hosting;
 
 namespace Vantorra.Desktop.Host;
 
@@ -7,11 +7,11 @@ public sealed class PauseWatcher
 {
     private bool paused;
 
-    public void Update(Engine engine, GameWindow window)
+    public void Update(GameSession session, GameWindow window)
     {
         bool background = window.IsInBackground;
         if (background == paused) return;
         paused = background;
-        engine.SetApplicationPaused(paused);
+        session.SetApplicationPaused(paused);
     }
 }

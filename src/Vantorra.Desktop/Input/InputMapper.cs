@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vantorra.Desktop.Host;
+using Vantorra.Hosting;
 using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Input;
@@ -24,12 +25,13 @@ public sealed class InputMapper
     public bool FingerDown { get; private set; }
 
     /// <summary>
-    /// Reports this frame's devices to the engine; call before the engine's frame. Without
-    /// <paramref name="steering"/> the keys and the pad do not move a finger (a screen that steps through a
-    /// row reads <see cref="SideStep"/> instead).
+    /// Reports this frame's devices to the game; call before its frame. While the ship screen is open the keys
+    /// and the pad do not move a finger: their side pushes step through the ships instead. M toggles the sound.
     /// </summary>
-    public void Update(Engine engine, GameWindow window, float seconds, bool steering = true)
+    public void Update(GameSession session, GameWindow window, float seconds)
     {
+        var engine = session.Engine;
+        bool steering = !session.ShipScreenOpen;
         var box = window.Viewport;
         bool onWindow = Raylib.IsCursorOnScreen() || Raylib.GetTouchPointCount() > 0;
         Pointer = onWindow ? box.ToViewport(PointerInFramebuffer(window)) : new Vec2(-1e6f, -1e6f);
@@ -58,11 +60,13 @@ public sealed class InputMapper
               Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.MiddleLeft))))
             engine.Input.ReportBackReleased();
 
-        if (PrimaryPressed()) engine.Ui.PressPrimary();
+        if (PrimaryPressed()) session.PressPrimary();
+        if (session.ShipScreenOpen) session.StepShipScreen(SideStep());
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) session.ToggleMute();
     }
 
     /// <summary>-1 or 1 on the frame a left or right key, d-pad button or stick push begins; 0 otherwise.</summary>
-    public int SideStep()
+    private int SideStep()
     {
         int step = 0;
         if (Raylib.IsKeyPressed(KeyboardKey.A) || Raylib.IsKeyPressed(KeyboardKey.Left)) step--;

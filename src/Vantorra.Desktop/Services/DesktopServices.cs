@@ -1,31 +1,47 @@
+using Vantorra.Desktop.Audio;
+using Vantorra.Desktop.Host;
 using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Services;
 
 /// <summary>
-/// The outside services of the desktop build: the bounded HTTP client, the system launcher, sharing through a
-/// screenshot and the clipboard, and the local game service with its file in the data folder.
+/// The desktop as the game's platform: the sound device, the data folder for the save file and analytics, the
+/// bounded HTTP client, the system launcher, sharing through a screenshot and the clipboard, and the local game
+/// service with its file in the data folder.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
     public const string GameServiceFileName = "game-service.sav";
 
-    /// <summary>
-    /// Set to "on" to let the game ask the maker's promotion service for its banner. Off by default, so a
-    /// build whose service address is not its maker's own never sends a request anywhere.
-    /// </summary>
-    public const string PromotionsVariable = "VANTORRA_PROMOTIONS";
+    private readonly RaylibAudioOutput audio;
 
-    public DesktopServices(string dataFolder)
+    public DesktopServices(DesktopOptions options, string dataFolder)
     {
+        audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
+        var saveOptions = new SaveFileOptions(options.SavePassword);
         var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(dataFolder, GameServiceFileName),
-            new SaveFileOptions(BuildSettings.SavePassword), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            saveOptions, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Social = new LocalGameService(store, PlayerName(), BuildSettings.LeaderboardId, GameServiceContent.Achievements,
             () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Http = options.Promotions ? new BoundedHttpClient() : new OfflineHttpClient();
+        Platform = new PlatformServices
+        {
+            Device = new DesktopDevice(options.ApiLevel, dataFolder),
+            Analytics = new JsonLinesAnalyticsClient(dataFolder),
+            FileSystem = new DiskFileSystem(),
+            SaveOptions = saveOptions,
+            Audio = audio,
+            Social = Social,
+            Http = Http,
+            Launcher = Launcher,
+            Share = Share,
+        };
     }
 
-    public IHttpClient Http { get; } =
-        Environment.GetEnvironmentVariable(PromotionsVariable) == "on" ? new BoundedHttpClient() : new OfflineHttpClient();
+    /// <summary>Everything the game is given.</summary>
+    public PlatformServices Platform { get; }
+
+    public IHttpClient Http { get; }
 
     public SystemUrlLauncher Launcher { get; } = new();
 
@@ -40,5 +56,9 @@ public sealed class DesktopServices : IDisposable
         return name.Trim() is { Length: > 0 } trimmed ? trimmed : "Pilot";
     }
 
-    public void Dispose() => (Http as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        (Http as IDisposable)?.Dispose();
+        audio.Dispose();
+    }
 }

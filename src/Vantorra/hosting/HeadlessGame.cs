@@ -14,7 +14,7 @@ public sealed class HeadlessGame : IDisposable
     private readonly RecordingAnalyticsClient analytics;
     private readonly HeadlessAudioOutput audio;
     private readonly List<string> opened = new();
-    private readonly SceneNode controller;
+    private readonly GameSession session;
     private Vec2 touchPosition;
     private bool touching;
 
@@ -38,19 +38,21 @@ public sealed class HeadlessGame : IDisposable
             Launcher = Launcher,
             Share = Share,
         };
-        Engine = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
-        controller = GameScene.Build(Engine);
-        Main = controller.GetComponent<MainScript>() ?? throw new InvalidOperationException("The scene has no controller.");
-        Engine.Boot();
-        if (options.Autoplay) Pilot = new Pilot(Main);
+        session = new GameSession(services, new GameSessionOptions
+        {
+            Seed = options.Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            Autoplay = options.Autoplay,
+        });
     }
 
     /// <summary>The pilot when the game plays itself.</summary>
-    public Pilot? Pilot { get; }
+    public Pilot? Pilot => session.Pilot;
 
     public HeadlessOptions Options { get; }
 
-    public Engine Engine { get; }
+    public Engine Engine => session.Engine;
 
     /// <summary>The scripted game service; tests set its answers.</summary>
     public ScriptedSocialClient Social { get; }
@@ -65,7 +67,7 @@ public sealed class HeadlessGame : IDisposable
     public RecordingShareService Share { get; } = new();
 
     /// <summary>The game controller.</summary>
-    public MainScript Main { get; }
+    public MainScript Main => session.Main;
 
     /// <summary>Audio sources started, by field name ("soundfxButtonClick"), in order.</summary>
     public IReadOnlyList<string> SoundsPlayed => audio.Played;
@@ -77,16 +79,14 @@ public sealed class HeadlessGame : IDisposable
     public static HeadlessGame Boot(HeadlessOptions options) => new(options);
 
     /// <summary>Any component on the controller's node.</summary>
-    public T Get<T>() where T : Component =>
-        controller.GetComponent<T>() ?? throw new InvalidOperationException($"The controller has no {typeof(T).Name}.");
+    public T Get<T>() where T : Component => session.Get<T>();
 
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
         Social.DeliverAnswers();
-        if (Pilot is not null) Pilot.Step();
-        else Engine.Input.ReportTouch(touching, touchPosition);
-        Engine.Frame(seconds);
+        if (session.Pilot is null) Engine.Input.ReportTouch(touching, touchPosition);
+        session.Step(seconds);
     }
 
     /// <summary>Frames of 1/30 s until the given game-clock time has passed.</summary>
@@ -127,7 +127,8 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The back key is released during the next frame.</summary>
     public void ReleaseBack() => Engine.Input.ReportBackReleased();
 
-    public void SetApplicationPaused(bool paused) => Engine.SetApplicationPaused(paused);
+    public void SetApplicationPaused(bool paused) => session.SetApplicationPaused(paused);
 
-    public void Dispose() { }
+    /// <summary>Ends the game: it leaves the class-wide events, so it no longer hears another game.</summary>
+    public void Dispose() => session.Dispose();
 }

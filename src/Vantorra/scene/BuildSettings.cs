@@ -1,15 +1,13 @@
 namespace Vantorra;
 
 /// <summary>
-/// Values fixed when the game is built. The save password may be replaced through the environment
-/// (VANTORRA_SAVE_PASSWORD), so a build can be given its own without a code change.
+/// Values fixed when the game is built. A host may give the save file another password (the desktop reads one
+/// from its environment at start) and hands it down with the platform services.
 /// </summary>
 public static class BuildSettings
 {
-    public const string SavePasswordVariable = "VANTORRA_SAVE_PASSWORD";
-
     // 100 printable characters, no blanks. It only keeps casual eyes out of the save file.
-    private const string DefaultSavePassword =
+    public const string SavePassword =
         "q7R!vN2#xL9@tK4$wE6%yU1^zA8&bC3*dF5(gH0)jM7-nP2_sQ9+uT4=vW6[xY1]zB8{cD3}eF5|gJ0;hK7:iL2,mN9.oP4<rS6>";
 
     public const string AnalyticsApiKey = "VNTRA7K2Q9X4M8P1Z6C3";
@@ -44,9 +42,4 @@ public static class BuildSettings
     /// <summary>The game's store page and the maker's handle, both named in the share text.</summary>
     public const string StorePageUrl = "https://play.google.com/store/apps/details?id=" + ApplicationId;
     public const string SocialHandle = "@orvandelgames";
-
-    public static string SavePassword =>
-        Environment.GetEnvironmentVariable(SavePasswordVariable) is { Length: > 0 } fromEnvironment
-            ? fromEnvironment
-            : DefaultSavePassword;
 }
