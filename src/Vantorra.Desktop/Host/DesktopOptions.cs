@@ -9,6 +9,9 @@ public sealed class DesktopOptions
     /// <summary>Where the last frame is saved as a PNG before quitting, if anywhere.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Screenshots keep the whole window, not only the game's viewport.</summary>
+    public bool ScreenshotWindow { get; set; }
+
     public string? DataDirectory { get; set; }
 
     public ulong Seed { get; set; } = (ulong)DateTime.UtcNow.Ticks;

@@ -7,16 +7,20 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// One picture per frame: black bars, the 3D view inside the letterboxed 9:16 viewport (offscreen at a lower
-/// resolution when the game asks), then the user interface on top; saves it as a PNG when asked.
+/// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (offscreen at a lower
+/// resolution when the game asks), the bars around it filled from it, then the user interface on top; saves it as a PNG when asked.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly ReducedResolution reduced = new();
+    private readonly LetterboxFill bars = new();
     private readonly UiRenderer ui;
 
     public FrameDrawer() => ui = new UiRenderer(scene.Textures);
+
+    /// <summary>Screenshots keep the whole window, bars included, instead of the game's viewport alone.</summary>
+    public bool ScreenshotKeepsWindow { get; init; }
 
     public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath)
     {
@@ -39,8 +43,10 @@ public sealed class FrameDrawer : IDisposable
             UseFramebufferPixels(window);
         }
 
+        bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight);
         ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown);
-        if (screenshotPath is not null) Screenshot.Save(screenshotPath, box);
+        if (screenshotPath is not null)
+            Screenshot.Save(screenshotPath, ScreenshotKeepsWindow ? new Letterbox(0, 0, window.FramebufferWidth, window.FramebufferHeight) : box);
         Raylib.EndDrawing();
     }
 
@@ -59,6 +65,7 @@ public sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        bars.Dispose();
         reduced.Dispose();
         scene.Dispose();
     }

@@ -62,11 +62,14 @@ public sealed class ScreenDirector
         main.tutorialCompleted = true;
         foreach (var frame in Press(main.PlayClicked)) yield return frame;
         foreach (var frame in Until(() => main.gameState == GameState.Playing)) yield return frame;
+        // The ship flies through whatever comes, so a run lasts as long as the screen needs.
+        var trigger = main.playerParentObject.Find("Trigger")?.GetComponent<TriggerVolume>();
+        if (trigger is not null) trigger.Enabled = false;
         var steps = screen switch
         {
             "sector1" => Wait(3f),
             "paper" => Paper(),
-            "tunnel" => Tunnel(),
+            "tunnel" => Until(InsideTunnel),
             "advance" => Advance(),
             "pause" => Pause(),
             _ => Crash(screen),
@@ -118,14 +121,6 @@ public sealed class ScreenDirector
             foreach (var frame in Until(() => main.gameoverMenu.ActiveInHierarchy && !main.isAnimatingMenu)) yield return frame;
         }
         foreach (var frame in Wait(Settle)) yield return frame;
-    }
-
-    /// <summary>Flies through whatever comes, so the run lasts until a tunnel has swallowed the ship.</summary>
-    private IEnumerable<bool> Tunnel()
-    {
-        var trigger = main.playerParentObject.Find("Trigger")?.GetComponent<TriggerVolume>();
-        if (trigger is not null) trigger.Enabled = false;
-        return Until(InsideTunnel);
     }
 
     private bool InsideTunnel()
