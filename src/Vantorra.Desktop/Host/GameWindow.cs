@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, "Vantorra");
         if (!Raylib.IsWindowReady()) throw new StartupException("could not open a window (is there a display?)");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.HasPosition && options.WindowWidth == 0 && IsOnSomeMonitor(settings.WindowX, settings.WindowY))
