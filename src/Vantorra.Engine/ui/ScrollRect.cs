@@ -114,7 +114,7 @@ public sealed class ScrollRect : Behaviour
     {
         if (MathF.Abs(overshoot) > BoundsTolerance)
         {
-            position = CriticalSpring.Step(position, position - overshoot, ref velocity, Elasticity, deltaTime);
+            position = CriticalDamping.Smooth(position, position - overshoot, ref velocity, Elasticity, deltaTime);
         }
         else if (Inertia)
         {

@@ -116,7 +116,7 @@ public sealed class Pilot
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.Node.Layer != SceneLayers.Walls || !collider.IsActiveAndEnabled) continue;
+            if (collider.Node.Layer != SceneLayer.Walls || !collider.IsActiveAndEnabled) continue;
             var box = collider.WorldBox;
             var extent = Extent(box);
             if (box.Center.Z + extent.Z < near || box.Center.Z - extent.Z > far) continue;

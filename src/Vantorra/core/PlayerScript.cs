@@ -9,6 +9,6 @@ public sealed class PlayerScript : Behaviour, ITriggerListener
 
     public void OnTriggerEnter(BoxCollider other)
     {
-        if (other.Node.Layer == SceneLayers.Walls) OnPlayerHitWall?.Invoke(other.Node);
+        if (other.Node.Layer == SceneLayer.Walls) OnPlayerHitWall?.Invoke(other.Node);
     }
 }

@@ -96,10 +96,10 @@ public sealed partial class MainScript
         model.shipModel.LocalScale = Vec3.One;
         model.shipModelParent.LocalScale = Vec3.One;
         ship.LocalScale = Vec3.One;
-        model.shipModel.Layer = (int)SceneLayer.Inventory;
-        model.shipModelParent.Layer = (int)SceneLayer.Inventory;
-        ship.Layer = (int)SceneLayer.Inventory;
-        foreach (var particles in model.shipParticles) particles.Node.Layer = (int)SceneLayer.Inventory;
+        model.shipModel.Layer = SceneLayer.Inventory;
+        model.shipModelParent.Layer = SceneLayer.Inventory;
+        ship.Layer = SceneLayer.Inventory;
+        foreach (var particles in model.shipParticles) particles.Node.Layer = SceneLayer.Inventory;
         ship.SetActive(true);
         model.shipModelParent.Rotation = InventoryShipTilt;
 
@@ -148,9 +148,9 @@ public sealed partial class MainScript
             var ship = cell.item;
             var model = cell.shipModel;
             // The exhaust stays on the ship screen's layer until the ship is made ready for a run.
-            model.shipModel.Layer = (int)SceneLayer.Default;
-            model.shipModelParent.Layer = (int)SceneLayer.Default;
-            ship.Layer = (int)SceneLayer.Default;
+            model.shipModel.Layer = SceneLayer.Default;
+            model.shipModelParent.Layer = SceneLayer.Default;
+            ship.Layer = SceneLayer.Default;
             ship.SetParent(shipContainer, worldPositionStays: false);
             ship.LocalEulerAngles = Vec3.Zero;
             model.shipModelParent.LocalEulerAngles = Vec3.Zero;
@@ -172,7 +172,7 @@ public sealed partial class MainScript
         shipNode.LocalPosition = new Vec3(0f, -0.1f, 0f);
         shipNode.LocalScale = Vec3.One;
         shipNode.SetActive(true);
-        foreach (var particles in model.shipParticles) particles.Node.Layer = (int)SceneLayer.Default;
+        foreach (var particles in model.shipParticles) particles.Node.Layer = SceneLayer.Default;
         playerInGameModelParent = shipNode.Find("Parent");
         playerParentObject.SetActive(true);
     }

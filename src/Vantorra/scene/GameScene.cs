@@ -43,7 +43,7 @@ public static class GameScene
             FieldOfView = 68f,
             NearClip = 0.5f,
             FarClip = 700f,
-            CullingMask = Layers.Mask(SceneLayers.Default) | Layers.Mask(SceneLayers.Walls),
+            CullingMask = Layers.Mask(SceneLayer.Default) | Layers.Mask(SceneLayer.Walls),
             Clear = CameraClear.DepthOnly,
         });
         controller.AddComponent<StorageManager>();

@@ -25,7 +25,7 @@ internal sealed class WallKit
         parts.Clear();
         meshes.Clear();
         var group = templates.AddChild(type.ToString());
-        group.Layer = SceneLayers.Walls;
+        group.Layer = SceneLayer.Walls;
         group.AddComponent(new WallContainerScript { wallType = type });
         return group;
     }
@@ -34,7 +34,7 @@ internal sealed class WallKit
     public SceneNode Part(SceneNode parent, string name, Vec3 localPosition)
     {
         var part = parent.AddChild(name);
-        part.Layer = SceneLayers.Walls;
+        part.Layer = SceneLayer.Walls;
         part.LocalPosition = localPosition;
         part.SetActive(false);
         parts.Add(part);
@@ -47,7 +47,7 @@ internal sealed class WallKit
     {
         meshes[part].Box(center, size, rotation);
         var collider = part.AddChild("Collider");
-        collider.Layer = SceneLayers.Walls;
+        collider.Layer = SceneLayer.Walls;
         collider.LocalPosition = center;
         collider.LocalRotation = rotation ?? Quaternion.Identity;
         collider.AddComponent(new BoxCollider { Size = size });
@@ -82,7 +82,7 @@ internal sealed class WallKit
             builder.Box(new Vec3(x, 0.3f, 0f), new Vec3(spacing * 0.72f, spacing * 0.72f, depth * 0.9f), diamond);
         }
         var collider = part.AddChild("Collider");
-        collider.Layer = SceneLayers.Walls;
+        collider.Layer = SceneLayer.Walls;
         collider.LocalPosition = new Vec3(0f, 0.45f, 0f);
         collider.AddComponent(new BoxCollider { Size = new Vec3(width, 0.9f, depth) });
     }

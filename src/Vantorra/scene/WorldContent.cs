@@ -126,13 +126,13 @@ public sealed class WorldContent
         {
             Depth = -1,
             FieldOfView = 70f,
-            CullingMask = Layers.Mask(SceneLayers.Background),
+            CullingMask = Layers.Mask(SceneLayer.Background),
             Clear = CameraClear.Color,
             BackgroundColor = BackgroundMaterial.Color,
             BendsWorld = false,
         });
         var backdrop = BackgroundCamera.AddChild("Backdrop");
-        backdrop.Layer = SceneLayers.Background;
+        backdrop.Layer = SceneLayer.Background;
         backdrop.LocalPosition = new Vec3(0f, 0f, 900f);
         backdrop.AddComponent(new MeshRenderer
         {
@@ -144,7 +144,7 @@ public sealed class WorldContent
 
         // Where the main camera, looking 14 degrees down, sees the far end of a straight road.
         var horizon = BackgroundCamera.AddChild("Horizon");
-        horizon.Layer = SceneLayers.Background;
+        horizon.Layer = SceneLayer.Background;
         horizon.LocalPosition = new Vec3(0f, 800f * MathF.Tan(14f * MathF.PI / 180f), 800f);
         horizon.AddComponent(new MeshRenderer
         {

@@ -5,12 +5,12 @@ namespace Vantorra.Tests.Core;
 public class CrashTests
 {
     [Theory]
-    [InlineData(SceneLayers.Walls, true)]
-    [InlineData(SceneLayers.Default, false)]
-    [InlineData(SceneLayers.Background, false)]
+    [InlineData(SceneLayer.Walls, true)]
+    [InlineData(SceneLayer.Default, false)]
+    [InlineData(SceneLayer.Background, false)]
     [InlineData(12, false)]
     [InlineData(14, false)]
-    [InlineData(SceneLayers.Inventory, false)]
+    [InlineData(SceneLayer.Inventory, false)]
     public void Only_a_wall_part_at_the_ship_crashes_it(int layer, bool crashes)
     {
         using var folder = new GameFixture();

@@ -49,6 +49,7 @@ public class ObstacleFairnessTests
 
         var colliders = new List<BoxCollider>();
         group.Node.GetComponentsInChildren(colliders);
+        var nearBoxes = new List<OrientedBox>(colliders.Count);
         // From 170 units away a ship at full steering speed can be anywhere across the road.
         var reachable = Enumerable.Repeat(true, Lanes).ToArray();
         // Near the ship the group moves about one unit a step, less than any part is thick.
@@ -63,7 +64,8 @@ public class ObstacleFairnessTests
             if (!group.onScreen && group.Node.LocalPosition.Z <= 170f) group.Activate(main);
             engine.Frame(step);
             if (!near) continue;
-            reachable = Advance(reachable, spread, colliders);
+            CollectBoxesNearTheShip(colliders, nearBoxes);
+            reachable = Advance(reachable, spread, nearBoxes);
             if (Array.IndexOf(reachable, true) < 0) return false;
         }
         group.Deactivate();
@@ -71,7 +73,7 @@ public class ObstacleFairnessTests
         return true;
     }
 
-    private static bool[] Advance(bool[] reachable, int spread, List<BoxCollider> colliders)
+    private static bool[] Advance(bool[] reachable, int spread, List<OrientedBox> nearBoxes)
     {
         var next = new bool[Lanes];
         for (int lane = 0; lane < Lanes; lane++)
@@ -84,22 +86,27 @@ public class ObstacleFairnessTests
             }
         }
         for (int lane = 0; lane < Lanes; lane++)
-            if (next[lane] && Touches(lane * LaneWidth - 7.5f, colliders)) next[lane] = false;
+            if (next[lane] && Touches(lane * LaneWidth - 7.5f, nearBoxes)) next[lane] = false;
         return next;
     }
 
-    private static bool Touches(float x, List<BoxCollider> colliders)
+    /// <summary>The world boxes of the group's shown parts that reach the ship's crossing line, once per step.</summary>
+    private static void CollectBoxesNearTheShip(List<BoxCollider> colliders, List<OrientedBox> nearBoxes)
     {
-        var ship = new OrientedBox(new Vec3(x, 0.6f, 0f), Quaternion.Identity, ShipBox / 2f);
+        nearBoxes.Clear();
         foreach (var collider in colliders)
         {
             if (!collider.IsActiveAndEnabled) continue;
             var box = collider.WorldBox;
-            if (MathF.Abs(box.Center.Z) > box.BoundingRadius + 2f) continue;
-            if (OrientedBox.Overlaps(ship, box)) return true;
+            if (MathF.Abs(box.Center.Z) <= box.BoundingRadius + 2f) nearBoxes.Add(box);
         }
-        return false;
     }
 
-    private static int LaneOf(float x) => Math.Clamp((int)MathF.Round((x + 7.5f) / LaneWidth), 0, Lanes - 1);
+    private static bool Touches(float x, List<OrientedBox> nearBoxes)
+    {
+        var ship = new OrientedBox(new Vec3(x, 0.6f, 0f), Quaternion.Identity, ShipBox / 2f);
+        foreach (var box in nearBoxes)
+            if (OrientedBox.Overlaps(ship, box)) return true;
+        return false;
+    }
 }

@@ -3,6 +3,7 @@ using Vantorra.Hosting;
 
 namespace Vantorra.Tests.Core;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class SteadyPlayTests
 {
     [Fact]

@@ -21,7 +21,7 @@ public class AudioFaultTests
     {
         using var folder = new GameFixture();
         var output = new VoiceCountingOutput(reportsPlaying);
-        var host = new SoakHost(folder.Folder, seed: 8, output);
+        using var host = new SoakHost(folder.Folder, seed: 8, output);
         var progress = new SoakProgress();
         for (int frame = 0; frame < 2 * 60 * 30; frame++)
         {

@@ -7,6 +7,7 @@ using Vantorra.Tests.Services;
 namespace Vantorra.Tests.Faults;
 
 /// <summary>The promotion server dies while it sends the picture: the game plays on and fetches again later.</summary>
+[Collection(WholeProcessMeasurements.Name)]
 public sealed class CrosspromoServerFaultTests : IDisposable
 {
     private readonly GameFixture folder = new();

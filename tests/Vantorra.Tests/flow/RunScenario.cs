@@ -66,7 +66,7 @@ public static class RunScenario
         game.Main.playerParentObject.Find("Trigger")!.GetComponent<TriggerVolume>()!.Enabled = !untouchable;
 
     /// <summary>A wall part appears where the ship is, for one frame.</summary>
-    public static void HitWall(this HeadlessGame game, int layer = SceneLayers.Walls)
+    public static void HitWall(this HeadlessGame game, int layer = SceneLayer.Walls)
     {
         var wall = game.Engine.Root.AddChild("TestWall");
         wall.Layer = layer;

@@ -3,6 +3,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Platform;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class AllocationTests
 {
     private const float Frame = 1f / 30f;

@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace Vantorra.Tests.Progress;
 
+[Collection(WholeProcessMeasurements.Name)]
 public sealed class StorageManagerTests : IDisposable
 {
     private const string Password = "Zq8#storage-manager~test!password";

@@ -3,6 +3,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Scene;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class IconTests
 {
     public static TheoryData<Icon> AllIcons => [.. Enum.GetValues<Icon>()];

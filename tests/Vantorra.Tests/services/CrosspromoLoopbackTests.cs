@@ -5,6 +5,7 @@ using Vantorra.Tests.Platform;
 
 namespace Vantorra.Tests.Services;
 
+[Collection(WholeProcessMeasurements.Name)]
 public sealed class CrosspromoLoopbackTests : IDisposable
 {
     private readonly GameFixture folder = new();

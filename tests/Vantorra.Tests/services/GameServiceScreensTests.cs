@@ -11,6 +11,7 @@ public sealed class GameServiceScreensTests : IDisposable
 
     private readonly GameFixture folder = new();
     private readonly LocalGameService service;
+    private readonly GameSession session;
     private readonly Engine engine;
     private readonly MainScript main;
 
@@ -19,20 +20,24 @@ public sealed class GameServiceScreensTests : IDisposable
         var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(folder.Folder, "game-service.sav"),
             new SaveFileOptions("local", 1), Now);
         service = new LocalGameService(store, "Pilot", BuildSettings.LeaderboardId, GameServiceContent.Achievements, () => Now);
-        engine = new Engine(new PlatformServices
+        session = new GameSession(new PlatformServices
         {
             Device = new TestDevice { InternalFilesPath = folder.Folder, PersistentDataPath = folder.Folder },
             Analytics = new RecordingAnalyticsClient(),
             FileSystem = new DiskFileSystem(),
             SaveOptions = new SaveFileOptions("save", 1),
             Social = service,
-        });
-        main = GameScene.Build(engine).GetComponent<MainScript>()!;
-        engine.Boot();
+        }, new GameSessionOptions());
+        engine = session.Engine;
+        main = session.Main;
         Frame();
     }
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        session.Dispose();
+        folder.Dispose();
+    }
 
     private void Frame() => engine.Frame(HeadlessGame.FrameTime);
 

@@ -2,6 +2,7 @@ using Vantorra.Hosting;
 
 namespace Vantorra.Tests.Services;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class SectorAnnouncementTests
 {
     private const float Frame = HeadlessGame.FrameTime;

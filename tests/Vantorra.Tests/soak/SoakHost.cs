@@ -1,3 +1,4 @@
+using Vantorra.Hosting;
 using Vantorra.Platform;
 using Vantorra.Platform.Headless;
 using Vantorra.Tests.Progress;
@@ -9,14 +10,14 @@ namespace Vantorra.Tests.Soak;
 /// holds after an hour is what the game holds. The promotion service answers at once with a reply and its
 /// picture. Frames are stepped as the headless host steps them.
 /// </summary>
-internal sealed class SoakHost
+internal sealed class SoakHost : IDisposable
 {
     public const float FrameTime = 1f / 30f;
     public const int SaveIterations = 1_000;
 
     private const string PictureUrl = "https://promotions.test/skyline.png";
 
-    private readonly Pilot pilot;
+    private readonly GameSession session;
 
     public SoakHost(string folder, ulong seed, VoiceCountingOutput? audio = null)
     {
@@ -30,18 +31,15 @@ internal sealed class SoakHost
             Audio = Audio,
             Http = Promotions,
         };
-        Engine = new Engine(services, seed);
-        Main = GameScene.Build(Engine).GetComponent<MainScript>()!;
-        Engine.Boot();
+        session = new GameSession(services, new GameSessionOptions { Seed = seed, Autoplay = true });
         Promotions.Reply(Main.adManager.GetCrosspromoAdUrl(),
             ScriptedReply.Text($$"""{"ad":"{{PictureUrl}}","url":"https://www.orvandel.com/skyline"}"""));
         Promotions.Reply(PictureUrl, ScriptedReply.Image(new Texture("skyline", 9, 16, new byte[9 * 16 * 4])));
-        pilot = new Pilot(Main);
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => session.Engine;
 
-    public MainScript Main { get; }
+    public MainScript Main => session.Main;
 
     public VoiceCountingOutput Audio { get; }
 
@@ -49,9 +47,7 @@ internal sealed class SoakHost
 
     public StorageManager Storage => Main.storageManager;
 
-    public void Frame()
-    {
-        pilot.Step();
-        Engine.Frame(FrameTime);
-    }
+    public void Frame() => session.Step(FrameTime);
+
+    public void Dispose() => session.Dispose();
 }

@@ -8,6 +8,7 @@ namespace Vantorra.Tests.Soak;
 /// restless player pauses, backgrounds the game, opens the exit dialog, the ship screen, the settings and the promotion. Every simulated minute the scene is
 /// counted and the save file is reopened from a copy.
 /// </summary>
+[Collection(WholeProcessMeasurements.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const string MinutesVariable = "VANTORRA_SOAK_MINUTES";
@@ -25,7 +26,7 @@ public class SoakTests(ITestOutputHelper output)
     {
         int minutes = int.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), out int m) && m > 2 ? m : 5;
         using var folder = new GameFixture();
-        var host = new SoakHost(folder.Folder, seed: 21);
+        using var host = new SoakHost(folder.Folder, seed: 21);
         var player = new SoakPlayer(host, seed: 21);
         var progress = new SoakProgress();
         host.Frame();

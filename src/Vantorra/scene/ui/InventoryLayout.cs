@@ -99,7 +99,7 @@ internal static class InventoryLayout
     {
         float distance = Reference.Y * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
         var node = root.AddChild("InventoryCamera");
-        node.Layer = SceneLayers.Inventory;
+        node.Layer = SceneLayer.Inventory;
         node.LocalPosition = Place + (AnchorShift + new Vec3(0f, 0f, -ShipDepth - distance)) * WorldPerCanvasUnit;
         main.inventoryCamera = node.AddComponent(new Camera
         {
@@ -107,7 +107,7 @@ internal static class InventoryLayout
             FieldOfView = FieldOfView,
             NearClip = 1f,
             FarClip = 100f,
-            CullingMask = Layers.Mask(SceneLayers.Inventory),
+            CullingMask = Layers.Mask(SceneLayer.Inventory),
             Clear = CameraClear.DepthOnly,
             BendsWorld = false,
         });

@@ -31,7 +31,7 @@ internal static class InventoryStage
         material.IgnoresFog = true;
         material.IgnoresWorldBend = true;
         var node = canvas.AddChild(name);
-        node.Layer = SceneLayers.Inventory;
+        node.Layer = SceneLayer.Inventory;
         node.LocalPosition = position;
         node.LocalRotation = rotation;
         node.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, CastShadows = false, ReceiveShadows = false });

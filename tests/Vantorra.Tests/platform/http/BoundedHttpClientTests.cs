@@ -2,6 +2,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Platform;
 
+[Collection(WholeProcessMeasurements.Name)]
 public sealed class BoundedHttpClientTests : IDisposable
 {
     private readonly LoopbackServer server = new();

@@ -2,6 +2,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Platform.Ui;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class LabelTests
 {
     [Theory]

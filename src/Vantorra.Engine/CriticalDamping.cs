@@ -1,8 +1,9 @@
-namespace Vantorra;
+namespace Vantorra.Platform;
 
 /// <summary>
-/// Critically damped smoothing towards a target, with the rate carried between frames by the caller.
-/// Used for the steering decay after the finger lifts and for the camera following the ship.
+/// Critically damped smoothing towards a target, settling in about the smooth time without overshooting, with
+/// the rate carried between frames by the caller. The steering decay after the finger lifts, the camera
+/// following the ship and a scroll view's elastic edges all move this way.
 /// </summary>
 public static class CriticalDamping
 {
