@@ -27,6 +27,12 @@ public static partial class Icons
     /// </summary>
     public static Texture SoftPlate() => IconRaster.SoftPlate(nameof(SoftPlate), 128, 128, (int)(128 * SoftPlateRim));
 
+    /// <summary>How far out <see cref="CornerShade"/> stays solid, as a share of the way to its rim.</summary>
+    public const float CornerShadeCore = 0.7f;
+
+    /// <summary>A vignette for a screen's top-left corner: solid at the corner, fading out in a quarter ellipse.</summary>
+    public static Texture CornerShade() => IconRaster.CornerShade(nameof(CornerShade), 128, CornerShadeCore);
+
     /// <summary>Draws any icon by its name in <see cref="Icon"/>.</summary>
     public static Texture Create(Icon icon) => icon switch
     {

@@ -51,8 +51,9 @@ internal static class HudLayout
     /// </summary>
     private static void BuildLabels(MainScript main)
     {
-        // Solid from off the screen's corner to past a six-digit score and the sector line, fading out beyond.
-        var shade = UiKit.Shade(main.ingame, "CornerShade", UiKit.TopLeft, new Vec2(170, -75), new Vec2(1000, 620), Palette.HudShade);
+        // Solid from the screen's corner to past a six-digit score and the sector line, fading out beyond.
+        var shade = UiKit.Rect(main.ingame, "CornerShade", UiKit.TopLeft, Vec2.Zero, new Vec2(640, 380));
+        shade.Node.AddComponent(new Image { Texture = Icons.CornerShade(), Color = Palette.HudShade, RaycastTarget = false });
         shade.Node.SiblingIndex = 0;
         shade.Node.SetActive(false);
         var corner = UiKit.Rect(main.ingame, "Corner", UiKit.TopLeft, Vec2.Zero, new Vec2(675, 200));
