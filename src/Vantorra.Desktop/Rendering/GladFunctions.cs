@@ -12,6 +12,7 @@ internal static unsafe class GladFunctions
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
     public const uint ColorBufferBit = 0x4000;
+    public const uint Nearest = 0x2600;
     public const uint Linear = 0x2601;
 
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> Blit =
