@@ -1,7 +1,7 @@
 #version 330
 
 // The world's one surface shader, fragment half: main colour and texture, the main light with Blinn-Phong
-// specular and hard shadows, a rim light, emission, a fresnel reflection tint, the flash tint and linear fog.
+// specular and filtered shadows, a rim light, emission, a fresnel reflection tint, the flash tint and linear fog.
 // The renderer compiles it in variants (LIT, SHADOWS, FOG defined or not), so a plain or unfogged surface
 // pays nothing for what it does not use: software rasterisers run both sides of every branch.
 
@@ -12,7 +12,7 @@ in vec4 fragLight;
 in vec4 fragColor;
 
 uniform sampler2D texture0;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap;
 
 uniform vec4 colDiffuse;
 uniform vec4 specColor;
@@ -28,7 +28,7 @@ uniform vec3 lightColor;
 uniform vec3 ambientColor;
 uniform vec3 fogColor;
 uniform vec2 fogRange;       // x: start, y: 1 / (end - start)
-uniform vec2 shadowInfo;     // x: texel size, y: depth bias
+uniform vec2 shadowInfo;     // x: normal offset in world units (read by the vertex half), y: depth bias
 
 out vec4 finalColor;
 
@@ -38,13 +38,10 @@ float lightVisibility(float facing)
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float depth = p.z - shadowInfo.y * (1.0 + 3.0 * (1.0 - facing));
-    // Four taps half a texel apart: the edge stays one texel sharp but stops stair-stepping.
-    float t = shadowInfo.x * 0.5;
-    float lit = step(depth, texture(shadowMap, p.xy + vec2(-t, -t)).r)
-              + step(depth, texture(shadowMap, p.xy + vec2( t, -t)).r)
-              + step(depth, texture(shadowMap, p.xy + vec2(-t,  t)).r)
-              + step(depth, texture(shadowMap, p.xy + vec2( t,  t)).r);
-    return mix(1.0, lit * 0.25, surface.z);
+    // One lookup: the GL compares the four nearest depths and blends the answers, a 2 x 2 filter for the
+    // price of one tap. Surfaces turned from the light fade into their own shade instead of stepping.
+    float lit = texture(shadowMap, vec3(p.xy, depth));
+    return mix(1.0, lit, surface.z * smoothstep(0.0, 0.2, facing));
 }
 #endif
 

@@ -13,6 +13,7 @@ uniform mat4 matViewProjection;
 uniform mat4 matLight;
 uniform vec4 uvTransform;   // xy: scale, zw: offset
 uniform vec2 bend;          // x: lift per squared unit ahead, y: the z the distance ahead is counted from
+uniform vec2 shadowInfo;    // x: how far along the normal the shadow map is read, in world units
 
 out vec3 fragWorld;
 out vec3 fragNormal;
@@ -33,7 +34,9 @@ void main()
     fragWorld = world.xyz;
     fragNormal = normal;
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-    fragLight = matLight * world;
+    // Read a little off the surface, so it never shades itself; the depth bias can then stay small enough
+    // that shadows still touch what casts them.
+    fragLight = matLight * vec4(world.xyz + normalize(normal) * shadowInfo.x, 1.0);
     fragColor = vertexColor;
     gl_Position = matViewProjection * world;
 }

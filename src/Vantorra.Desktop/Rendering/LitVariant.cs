@@ -63,7 +63,7 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(ambientColor, lighting.Ambient);
         ShaderProgram.Set(fogColor, new Vec3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         ShaderProgram.Set(fogRange, new Vec2(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f)));
-        ShaderProgram.Set(shadowInfo, new Vec2(lighting.ShadowTexel, 0.0015f));
+        ShaderProgram.Set(shadowInfo, new Vec2(lighting.ShadowNormalOffset, ShadowMap.DepthBias));
         ShaderProgram.Set(light, lighting.ShadowViewProjection);
     }
 

@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
             return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
         float bend = BendLift(settings, camera.Camera);
         shadowMap.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
-        return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.Texel, shadowMap.ViewProjection);
+        return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.NormalOffset, shadowMap.ViewProjection);
     }
 
     /// <summary>The main view: the last-drawn camera that bends the world (else the last camera).</summary>

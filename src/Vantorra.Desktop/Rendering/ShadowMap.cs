@@ -4,15 +4,22 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// Hard shadows from the main light: a depth render from the light through an orthographic box around the
-/// near road in front of the main camera. The box moves in whole texels, so shadow edges do not crawl as
-/// the camera follows the ship. When the GPU cannot render into a depth texture there are no shadows.
+/// Shadows from the main light: a depth render from the light through an orthographic box around the near
+/// road in front of the main camera, read with the GL's depth comparison and linear filtering, so one lookup
+/// gives a 2 × 2 filtered edge. The box moves in whole texels, so shadow edges do not crawl as the camera
+/// follows the ship. When the GPU cannot render into a depth texture there are no shadows.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
     private const float HalfExtent = 55f;
     private const float AheadOfCamera = 40f;
     private const float DepthRange = 300f;
+
+    /// <summary>A twentieth of a world unit of the depth range, up to four times that on surfaces turned from the light.</summary>
+    public const float DepthBias = 0.05f / DepthRange;
+
+    private const uint TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
 
     private readonly ShaderProgram shader;
     private readonly int model, light, bend;
@@ -32,7 +39,16 @@ public sealed class ShadowMap : IDisposable
         if (framebuffer != 0 && TextureId != 0)
         {
             Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            Available = Rlgl.FramebufferComplete(framebuffer);
+            Available = Rlgl.FramebufferComplete(framebuffer) && GladFunctions.CanSetTextureParameters;
+        }
+        if (Available)
+        {
+            Rlgl.EnableTexture(TextureId);
+            GladFunctions.SetTextureParameter(GladFunctions.TextureMinFilter, (int)GladFunctions.Linear);
+            GladFunctions.SetTextureParameter(GladFunctions.TextureMagFilter, (int)GladFunctions.Linear);
+            GladFunctions.SetTextureParameter(TextureCompareMode, CompareRefToTexture);
+            GladFunctions.SetTextureParameter(TextureCompareFunc, LessOrEqual);
+            Rlgl.DisableTexture();
         }
         Rlgl.DisableFramebuffer();
     }
@@ -41,7 +57,8 @@ public sealed class ShadowMap : IDisposable
 
     public uint TextureId { get; }
 
-    public float Texel => 1f / size;
+    /// <summary>One and a half texels in world units: how far off a surface its shadow is read.</summary>
+    public float NormalOffset => 1.5f * 2f * HalfExtent / size;
 
     public Matrix4x4 ViewProjection { get; private set; }
 
