@@ -6,6 +6,7 @@
 // pays nothing for what it does not use: software rasterisers run both sides of every branch.
 
 in vec3 fragWorld;
+in float fragHeight;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragLight;
@@ -21,6 +22,7 @@ uniform vec4 emissionColor;
 uniform vec4 reflectColor;
 uniform vec4 tintColor;      // 0.5 grey leaves the colour as it is; white doubles it (a flash)
 uniform vec4 surface;        // x: shininess, y: rim power, z: receives shadows, w: additive (fog fades it out)
+uniform vec2 groundShade;    // x: how much darker at the ground, y: 1 / the height it fades out over
 
 uniform vec3 cameraPosition;
 uniform vec3 lightDirection; // the way the light travels
@@ -63,8 +65,10 @@ void main()
 #endif
     float specular = facing > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), surface.x) : 0.0;
     float grazing = 1.0 - max(dot(n, v), 0.0);
+    float t = clamp(fragHeight * groundShade.y, 0.0, 1.0);
+    float occlusion = 1.0 - groundShade.x * (1.0 - t * t * (3.0 - 2.0 * t));
 
-    color = base.rgb * (ambientColor + lightColor * facing * visible)
+    color = base.rgb * (ambientColor + lightColor * facing * visible) * occlusion
           + specColor.rgb * lightColor * specular * visible
           + rimColor.rgb * pow(grazing, surface.y)
           + reflectColor.rgb * (reflectColor.a * grazing * grazing * grazing)

@@ -16,6 +16,7 @@ uniform vec2 bend;          // x: lift per squared unit ahead, y: the z the dist
 uniform vec2 shadowInfo;    // x: how far along the normal the shadow map is read, in world units
 
 out vec3 fragWorld;
+out float fragHeight;       // above the ground, before the bend lifts it
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragLight;
@@ -25,6 +26,8 @@ void main()
 {
     vec4 world = matModel * vec4(vertexPosition, 1.0);
     vec3 normal = mat3(matNormal) * vertexNormal;
+
+    fragHeight = world.y;
 
     // The world bends upwards (or down) with the square of the distance ahead; the normal follows the slope.
     float ahead = max(world.z - bend.y, 0.0);
