@@ -73,9 +73,11 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// One frame: input is sampled, frame steps run (the controller's first), timed sequences resume, tweens
-    /// advance, after-update steps run, trigger contacts are raised, particles move and the frame's sound changes
-    /// reach the audio output. The host then draws.
+    /// One frame: the clock advances; input is sampled; the user interface rebuilds its grid layouts and gets the
+    /// pointer (presses, drags and releases; click handlers run here); components that joined the scene since the last frame run their
+    /// start steps; frame steps run (the controller's first); timed sequences resume; tweens advance;
+    /// after-update steps run (the controller's first); trigger contacts are detected and first contacts raised;
+    /// particles move; the frame's sound changes reach the audio output. The host then draws.
     /// </summary>
     public void Frame(float realSeconds)
     {

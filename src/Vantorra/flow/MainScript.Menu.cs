@@ -144,24 +144,34 @@ public sealed partial class MainScript
 
     private void ResetRun()
     {
-        scoreLabel.Text = "0";
-        scoreCounter = 0f;
-        playerScore = 0;
+        ResetScore(barFill: 0f);
         gameSpeed = 65f;
         movementAmount = 0f;
         smoothedMovementAmount = 0f;
-        progress = 0f;
+        progressBar.AnchoredPosition = Vec2.Zero;
+        rectProgressBackground.AnchoredPosition = Vec2.Zero;
+        Engine.Tweens.Cancel(progressBar.Node);
+        rectScoreLabel.AnchoredPosition = new Vec2(20f, -35f);
+        rectMultiplierLabel.AnchoredPosition = new Vec2(20f, -95f);
+    }
+
+    /// <summary>
+    /// The score at 0, the sector bar filled to <paramref name="barFill"/> in its normal colour and the first
+    /// sector's multiplier, with no multiplier or bar colour animation pending: how every run and the tutorial's
+    /// multiplier phase begin.
+    /// </summary>
+    private void ResetScore(float barFill)
+    {
+        scoreLabel.Text = "0";
+        scoreCounter = 0f;
+        playerScore = 0;
+        progress = barFill;
         DrawProgressBar();
         scoreMultiplier = 1;
         multiplierLabel.Text = SectorLabels.For(1);
         animatingMultiplierIncrease = false;
-        progressBar.AnchoredPosition = Vec2.Zero;
-        rectProgressBackground.AnchoredPosition = Vec2.Zero;
-        Engine.Tweens.Cancel(progressBar.Node);
         progressBarImage.Color = colorProgressBarNormal;
         animatingProgressBarColor = false;
-        rectScoreLabel.AnchoredPosition = new Vec2(20f, -35f);
-        rectMultiplierLabel.AnchoredPosition = new Vec2(20f, -95f);
     }
 
     public void OnUpdateIngameTransition(float value)

@@ -130,16 +130,7 @@ public sealed partial class MainScript
     /// <summary>The HUD appears with the score at 0 and the bar at 37.5 %, whatever happened before.</summary>
     private void BeginMultiplierPhase()
     {
-        scoreLabel.Text = "0";
-        playerScore = 0;
-        scoreCounter = 0f;
-        progress = 0.375f;
-        DrawProgressBar();
-        scoreMultiplier = 1;
-        multiplierLabel.Text = SectorLabels.For(1);
-        animatingMultiplierIncrease = false;
-        progressBarImage.Color = colorProgressBarNormal;
-        animatingProgressBarColor = false;
+        ResetScore(barFill: 0.375f);
         rectProgressBackground.Node.SetActive(true);
         progressBar.Node.SetActive(true);
         rectScoreLabel.Node.SetActive(true);
