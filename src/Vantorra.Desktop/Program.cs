@@ -33,7 +33,7 @@ try
         throw;
     }
     using var windowInUse = window;
-    using var drawer = new FrameDrawer { ScreenshotKeepsWindow = options.ScreenshotWindow };
+    using var drawer = new FrameDrawer(options.MultisampleInSoftware) { ScreenshotKeepsWindow = options.ScreenshotWindow };
     using var session = booting.GetAwaiter().GetResult();
     var engine = session.Engine;
 

@@ -24,6 +24,7 @@ public static class CommandLine
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG before quitting
           --screenshot-window  the screenshot keeps the whole window, the bars around the game included
+          --msaa               smooth edges by multisampling even on a software GL (slow there)
           --data-dir DIR       folder for the save file, settings and screenshots
           --seed N             seed of the game's randomness
           --api-level N        device API level the game sees (default 30; 20 or below is a low device)
@@ -51,6 +52,7 @@ public static class CommandLine
                 case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
                 case "--screenshot-window": options.ScreenshotWindow = true; break;
+                case "--msaa": options.MultisampleInSoftware = true; break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
                 case "--seed": options.Seed = Seed(Value(args, ref i)); break;
                 case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;

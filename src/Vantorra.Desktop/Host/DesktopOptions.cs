@@ -12,6 +12,9 @@ public sealed class DesktopOptions
     /// <summary>Screenshots keep the whole window, not only the game's viewport.</summary>
     public bool ScreenshotWindow { get; set; }
 
+    /// <summary>Multisample the 3D view even on a software GL, where it costs about a second frame.</summary>
+    public bool MultisampleInSoftware { get; set; }
+
     public string? DataDirectory { get; set; }
 
     public ulong Seed { get; set; } = (ulong)DateTime.UtcNow.Ticks;

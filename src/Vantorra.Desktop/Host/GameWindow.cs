@@ -24,8 +24,7 @@ public sealed class GameWindow : IDisposable
         (int width, int height) = InitialSize(options, settings);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is a wish, not a demand: a display without it still opens the window, single-sampled.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, "Vantorra");
         if (!Raylib.IsWindowReady()) throw new StartupException("could not open a window (is there a display?)");
         WindowIcon.Apply();

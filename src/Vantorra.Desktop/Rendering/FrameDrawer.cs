@@ -7,17 +7,23 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (offscreen at a lower
-/// resolution when the game asks), the bars around it filled from it, then the user interface on top; saves it as a PNG when asked.
+/// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (multisampled offscreen where the
+/// GL allows, or offscreen at a lower resolution when the game asks), the bars around it filled from it, then the user interface on top; saves it as a PNG when asked.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly ReducedResolution reduced = new();
     private readonly LetterboxFill bars = new();
+    private readonly MultisampleView multisample;
     private readonly UiRenderer ui;
 
-    public FrameDrawer() => ui = new UiRenderer(scene.Textures);
+    /// <param name="multisampleInSoftware">Multisample the view even on a software GL.</param>
+    public FrameDrawer(bool multisampleInSoftware)
+    {
+        ui = new UiRenderer(scene.Textures);
+        multisample = new MultisampleView(multisampleInSoftware);
+    }
 
     /// <summary>Screenshots keep the whole window, bars included, instead of the game's viewport alone.</summary>
     public bool ScreenshotKeepsWindow { get; init; }
@@ -33,13 +39,22 @@ public sealed class FrameDrawer : IDisposable
         if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
         {
             reduced.Begin(width, height);
-            scene.Draw(engine, new ViewRect(0, 0, width, height));
+            scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer);
             UseFramebufferPixels(window);
             reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
         }
         else
         {
-            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height));
+            var view = new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height);
+            if (multisample.Begin(box.Width, box.Height))
+            {
+                scene.Draw(engine, new ViewRect(0, 0, box.Width, box.Height), multisample.Framebuffer);
+                multisample.End(view);
+            }
+            else
+            {
+                scene.Draw(engine, view, 0);
+            }
             UseFramebufferPixels(window);
         }
 
@@ -66,6 +81,7 @@ public sealed class FrameDrawer : IDisposable
     {
         ui.Dispose();
         bars.Dispose();
+        multisample.Dispose();
         reduced.Dispose();
         scene.Dispose();
     }

@@ -24,7 +24,52 @@ internal static unsafe class GladFunctions
     private static readonly delegate* unmanaged<uint, uint, int, void> TexParameter =
         (delegate* unmanaged<uint, uint, int, void>)Resolve("glad_glTexParameteri");
 
+    private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffersPointer =
+        (delegate* unmanaged<int, uint*, void>)Resolve("glad_glGenFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffersPointer =
+        (delegate* unmanaged<int, uint*, void>)Resolve("glad_glDeleteFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> GenRenderbuffersPointer =
+        (delegate* unmanaged<int, uint*, void>)Resolve("glad_glGenRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffersPointer =
+        (delegate* unmanaged<int, uint*, void>)Resolve("glad_glDeleteRenderbuffers");
+    private static readonly delegate* unmanaged<uint, uint, void> BindRenderbufferPointer =
+        (delegate* unmanaged<uint, uint, void>)Resolve("glad_glBindRenderbuffer");
+    private static readonly delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisamplePointer =
+        (delegate* unmanaged<uint, int, uint, int, int, void>)Resolve("glad_glRenderbufferStorageMultisample");
+    private static readonly delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbufferPointer =
+        (delegate* unmanaged<uint, uint, uint, uint, void>)Resolve("glad_glFramebufferRenderbuffer");
+    private static readonly delegate* unmanaged<uint, uint> CheckFramebufferStatusPointer =
+        (delegate* unmanaged<uint, uint>)Resolve("glad_glCheckFramebufferStatus");
+    private static readonly delegate* unmanaged<uint, IntPtr> GetStringPointer =
+        (delegate* unmanaged<uint, IntPtr>)Resolve("glad_glGetString");
+
     public static bool CanBlit => Blit != null;
+
+    /// <summary>Everything a multisampled offscreen framebuffer needs, its resolve included.</summary>
+    public static bool CanMultisample =>
+        CanBlit && GenFramebuffersPointer != null && DeleteFramebuffersPointer != null && GenRenderbuffersPointer != null &&
+        DeleteRenderbuffersPointer != null && BindRenderbufferPointer != null && RenderbufferStorageMultisamplePointer != null &&
+        FramebufferRenderbufferPointer != null && CheckFramebufferStatusPointer != null && GetStringPointer != null;
+
+    public static void GenFramebuffers(int count, uint* ids) => GenFramebuffersPointer(count, ids);
+
+    public static void DeleteFramebuffers(int count, uint* ids) => DeleteFramebuffersPointer(count, ids);
+
+    public static void GenRenderbuffers(int count, uint* ids) => GenRenderbuffersPointer(count, ids);
+
+    public static void DeleteRenderbuffers(int count, uint* ids) => DeleteRenderbuffersPointer(count, ids);
+
+    public static void BindRenderbuffer(uint target, uint id) => BindRenderbufferPointer(target, id);
+
+    public static void RenderbufferStorageMultisample(uint target, int samples, uint format, int width, int height) =>
+        RenderbufferStorageMultisamplePointer(target, samples, format, width, height);
+
+    public static void FramebufferRenderbuffer(uint target, uint attachment, uint renderbufferTarget, uint id) =>
+        FramebufferRenderbufferPointer(target, attachment, renderbufferTarget, id);
+
+    public static uint CheckFramebufferStatus(uint target) => CheckFramebufferStatusPointer(target);
+
+    public static IntPtr GetString(uint name) => GetStringPointer(name);
 
     public static bool CanSetTextureParameters => TexParameter != null;
 

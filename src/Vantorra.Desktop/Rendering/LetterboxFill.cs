@@ -5,8 +5,7 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// Fills the bars around the 9:16 viewport with the scene itself, blurred and extended outwards: the picture
-/// just drawn is copied out at its own size (the one copy a multisampled window allows, which resolves its
-/// samples), then halved again and again (each halving a true 2 × 2 average) down to a few texels, and the bars
+/// just drawn is halved again and again (each halving a true 2 × 2 average) down to a few texels, and the bars
 /// stretch its outermost texels, dimmed, so each row of a bar carries the colour of that row's edge of the view.
 /// Without the GL's framebuffer copy the bars stay black.
 /// </summary>
@@ -28,12 +27,12 @@ public sealed class LetterboxFill : IDisposable
         EnsureLevels(box.Width, box.Height);
         var first = levels[0].Texture;
         int glY = framebufferHeight - box.Y - box.Height;
-        Copy(0, box.X, glY, box.X + box.Width, glY + box.Height, levels[0].Id, first.Width, first.Height, GladFunctions.Nearest);
+        Copy(0, box.X, glY, box.X + box.Width, glY + box.Height, levels[0].Id, first.Width, first.Height);
         for (int i = 1; i < levels.Count; i++)
         {
             var from = levels[i - 1].Texture;
             var to = levels[i].Texture;
-            Copy(levels[i - 1].Id, 0, 0, from.Width, from.Height, levels[i].Id, to.Width, to.Height, GladFunctions.Linear);
+            Copy(levels[i - 1].Id, 0, 0, from.Width, from.Height, levels[i].Id, to.Width, to.Height);
         }
         Rlgl.BindFramebuffer(GladFunctions.ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GladFunctions.DrawFramebuffer, 0);
@@ -62,35 +61,29 @@ public sealed class LetterboxFill : IDisposable
         Raylib.DrawRectangleRec(destination, Dim);
     }
 
-    private static void Copy(uint fromFramebuffer, int x0, int y0, int x1, int y1, uint toFramebuffer, int width, int height, uint filter)
+    private static void Copy(uint fromFramebuffer, int x0, int y0, int x1, int y1, uint toFramebuffer, int width, int height)
     {
         Rlgl.BindFramebuffer(GladFunctions.ReadFramebuffer, fromFramebuffer);
         Rlgl.BindFramebuffer(GladFunctions.DrawFramebuffer, toFramebuffer);
-        GladFunctions.BlitFramebuffer(x0, y0, x1, y1, 0, 0, width, height, GladFunctions.ColorBufferBit, filter);
+        GladFunctions.BlitFramebuffer(x0, y0, x1, y1, 0, 0, width, height, GladFunctions.ColorBufferBit, GladFunctions.Linear);
     }
 
-    /// <summary>The viewport's size, then halves of it down to a few texels on the shorter side.</summary>
+    /// <summary>Half the viewport, then halves of that down to a few texels on the shorter side.</summary>
     private void EnsureLevels(int width, int height)
     {
         if (levels.Count > 0 && levelsForWidth == width && levelsForHeight == height) return;
         Release();
         levelsForWidth = width;
         levelsForHeight = height;
-        AddLevel(width, height);
         do
         {
             width = Math.Max(1, (width + 1) / 2);
             height = Math.Max(1, (height + 1) / 2);
-            AddLevel(width, height);
+            var level = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(level.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(level.Texture, TextureWrap.Clamp);
+            levels.Add(level);
         } while (Math.Min(width, height) > SmallestSide / 2 && Math.Max(width, height) > SmallestSide);
-    }
-
-    private void AddLevel(int width, int height)
-    {
-        var level = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(level.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(level.Texture, TextureWrap.Clamp);
-        levels.Add(level);
     }
 
     private void Release()

@@ -42,6 +42,9 @@ public sealed class ReducedResolution : IDisposable
         Rlgl.EnableFramebuffer(target.Id);
     }
 
+    /// <summary>The offscreen picture's framebuffer, bound since <see cref="Begin"/>.</summary>
+    public uint Framebuffer => target.Id;
+
     /// <summary>Back to the window, then draws the picture scaled up into the destination (framebuffer pixels, y down).</summary>
     public void End(Rectangle destination)
     {

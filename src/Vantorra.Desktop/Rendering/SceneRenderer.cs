@@ -31,12 +31,15 @@ public sealed class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    public void Draw(Engine engine, ViewRect target)
+    /// <summary>Draws into <paramref name="target"/> of <paramref name="framebuffer"/> (0: the window).</summary>
+    public void Draw(Engine engine, ViewRect target, uint framebuffer)
     {
         frame++;
         scene.Collect(engine.Root);
         var settings = engine.Rendering;
         var lighting = Lighting(settings);
+        // The shadow pass leaves its own framebuffer bound.
+        Rlgl.EnableFramebuffer(framebuffer);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
