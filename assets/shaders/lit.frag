@@ -13,7 +13,7 @@ in vec4 fragLight;
 in vec4 fragColor;
 
 uniform sampler2D texture0;
-uniform sampler2DShadow shadowMap;
+uniform sampler2DShadow shadowMap;   // compares in the lookup and filters the four nearest results
 
 uniform vec4 colDiffuse;
 uniform vec4 specColor;
@@ -30,7 +30,7 @@ uniform vec3 lightColor;
 uniform vec3 ambientColor;
 uniform vec3 fogColor;
 uniform vec2 fogRange;       // x: start, y: 1 / (end - start)
-uniform vec2 shadowInfo;     // x: normal offset in world units (read by the vertex half), y: depth bias
+uniform float shadowBias;    // depth bias, four times as much on surfaces turned from the light
 
 out vec4 finalColor;
 
@@ -39,7 +39,7 @@ float lightVisibility(float facing)
 {
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float depth = p.z - shadowInfo.y * (1.0 + 3.0 * (1.0 - facing));
+    float depth = p.z - shadowBias * (1.0 + 3.0 * (1.0 - facing));
     // One lookup: the GL compares the four nearest depths and blends the answers, a 2 x 2 filter for the
     // price of one tap. Surfaces turned from the light fade into their own shade instead of stepping.
     float lit = texture(shadowMap, vec3(p.xy, depth));

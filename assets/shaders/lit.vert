@@ -13,7 +13,7 @@ uniform mat4 matViewProjection;
 uniform mat4 matLight;
 uniform vec4 uvTransform;   // xy: scale, zw: offset
 uniform vec2 bend;          // x: lift per squared unit ahead, y: the z the distance ahead is counted from
-uniform vec2 shadowInfo;    // x: how far along the normal the shadow map is read, in world units
+uniform float shadowNormalOffset; // how far along the normal the shadow map is read, in world units
 
 out vec3 fragWorld;
 out float fragHeight;       // above the ground, before the bend lifts it
@@ -39,7 +39,7 @@ void main()
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     // Read a little off the surface, so it never shades itself; the depth bias can then stay small enough
     // that shadows still touch what casts them.
-    fragLight = matLight * vec4(world.xyz + normalize(normal) * shadowInfo.x, 1.0);
+    fragLight = matLight * vec4(world.xyz + normalize(normal) * shadowNormalOffset, 1.0);
     fragColor = vertexColor;
     gl_Position = matViewProjection * world;
 }

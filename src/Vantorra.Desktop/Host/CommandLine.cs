@@ -33,8 +33,14 @@ public static class CommandLine
           --goto SCREEN        go to one screen, save it with --screenshot once settled, and quit:
                                menu, sector1, paper, tunnel, advance, explosion, continue, gameover,
                                pause, ships, settings, popup or tutorial
-          --frame-stats        print the median and 99th percentile frame time when quitting
+          --fps N              frames drawn a second: 30, 60, 120, 144, or 0 for as many as it can
+                               (default: the display's rate, or the settings' choice)
+          --frame-stats        print frames drawn, game steps, the median and 99th percentile frame
+                               time and the rate achieved when quitting
+          --press FRAME:KEY    press enter (the screen's button) or escape (back, which pauses a run) at
+                               that frame; may be given more than once
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --verbose            also show the log of the window, graphics and sound libraries
           --exit-after-first-frame
                                quit once the first frame is shown, printing to stderr when that was
           --help               show this help
@@ -50,17 +56,24 @@ public static class CommandLine
             switch (arg)
             {
                 case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
-                case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
+                case "--screenshot": options.ScreenshotPath = PathValue(args, ref i); break;
                 case "--screenshot-window": options.ScreenshotWindow = true; break;
                 case "--msaa": options.MultisampleInSoftware = true; break;
-                case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--data-dir": options.DataDirectory = PathValue(args, ref i); break;
                 case "--seed": options.Seed = Seed(Value(args, ref i)); break;
                 case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--goto": options.GotoScreen = Screen(Value(args, ref i)); break;
                 case "--frame-stats": options.FrameStats = true; break;
-                case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
+                case "--fps": options.FramesPerSecond = FrameRate(Value(args, ref i)); break;
+                case "--press":
+                    string press = Value(args, ref i);
+                    if (!options.Presses.TryAdd(press))
+                        throw new CommandLineException($"--press wants FRAME:enter or FRAME:escape, not '{press}'");
+                    break;
+                case "--audio-capture": options.AudioCapturePath = PathValue(args, ref i); break;
+                case "--verbose": options.Verbose = true; break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
@@ -76,12 +89,25 @@ public static class CommandLine
         return args[++i];
     }
 
+    /// <summary>An empty name would quietly mean the current folder, or the default one.</summary>
+    private static string PathValue(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        return value.Length > 0 ? value : throw new CommandLineException($"{option} wants a name, not an empty one");
+    }
+
     private static int PositiveInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value <= 0)
             throw new CommandLineException($"{option} wants a whole number above 0, not '{text}'");
         return value;
     }
+
+    private static int FrameRate(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is 0 or 30 or 60 or 120 or 144
+            ? value
+            : throw new CommandLineException($"--fps wants 30, 60, 120, 144 or 0, not '{text}'");
 
     private static ulong Seed(string text) =>
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)

@@ -1,3 +1,5 @@
+using Vantorra.Desktop.Input;
+
 namespace Vantorra.Desktop.Host;
 
 /// <summary>What the command line and the environment asked for, read once at start.</summary>
@@ -34,11 +36,20 @@ public sealed class DesktopOptions
     /// <summary>A screen to go to (see <see cref="Vantorra.ScreenDirector.Screens"/>); the game quits once it has settled.</summary>
     public string? GotoScreen { get; set; }
 
-    /// <summary>Print the median and 99th percentile of the frame work time when quitting.</summary>
+    /// <summary>Frames drawn a second (0: as many as it can); null follows the settings' choice or the display.</summary>
+    public int? FramesPerSecond { get; set; }
+
+    /// <summary>Key presses at given frames, for tools and benchmarks.</summary>
+    public ScriptedPresses Presses { get; } = new();
+
+    /// <summary>Print the frames drawn, the game steps, the frame work time's median and 99th percentile and the rate when quitting.</summary>
     public bool FrameStats { get; set; }
 
     /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>
     public bool ExitAfterFirstFrame { get; set; }
+
+    /// <summary>Let the native libraries' log through, not only the game's own warnings.</summary>
+    public bool Verbose { get; set; }
 
     public bool ShowHelp { get; set; }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorra.Desktop.Input;
 
 namespace Vantorra.Desktop.Host;
 
@@ -13,26 +14,32 @@ public sealed class GameWindow : IDisposable
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
 
+    /// <summary>
+    /// The largest remembered side opened before the monitor can be asked; a larger remembered size is an old or
+    /// altered file, and opening it would fail or cost a giant framebuffer.
+    /// </summary>
+    private const int LargestRememberedSide = 4096;
+
     private readonly DesktopSettings settings;
     private readonly string settingsFolder;
     private bool hasBeenFocused;
 
-    public GameWindow(DesktopOptions options, DesktopSettings settings, string settingsFolder)
+    public GameWindow(DesktopOptions options, DesktopSettings settings, string settingsFolder, bool vsync)
     {
         this.settings = settings;
         this.settingsFolder = settingsFolder;
         (int width, int height) = InitialSize(options, settings);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Vantorra");
         if (!Raylib.IsWindowReady()) throw new StartupException("could not open a window (is there a display?)");
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.WindowWidth == 0) FitRememberedSizeToMonitor(width, height);
         if (settings.HasPosition && options.WindowWidth == 0 && IsOnSomeMonitor(settings.WindowX, settings.WindowY))
             Raylib.SetWindowPosition(settings.WindowX, settings.WindowY);
-        Update();
+        ReadSize();
     }
 
     /// <summary>The size the window opens at: the command line's, else the remembered one, else the default.</summary>
@@ -40,7 +47,7 @@ public sealed class GameWindow : IDisposable
         options.WindowWidth > 0
             ? (options.WindowWidth, options.WindowHeight)
             : settings.WindowWidth >= MinimumWidth && settings.WindowHeight >= MinimumHeight
-                ? (settings.WindowWidth, settings.WindowHeight)
+                ? (Math.Min(settings.WindowWidth, LargestRememberedSide), Math.Min(settings.WindowHeight, LargestRememberedSide))
                 : (DefaultWidth, DefaultHeight);
 
     /// <summary>The 9:16 area the game is drawn into, in framebuffer pixels.</summary>
@@ -59,11 +66,15 @@ public sealed class GameWindow : IDisposable
     public bool IsInBackground => Raylib.IsWindowMinimized() || (hasBeenFocused && !Raylib.IsWindowFocused());
 
     /// <summary>Reads the framebuffer size, handles the fullscreen keys and remembers the windowed size and place.</summary>
-    public void Update()
+    public void Update(KeyPresses keys)
     {
         if (Raylib.IsWindowFocused()) hasBeenFocused = true;
-        if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
+        if (FullscreenKeyPressed(keys)) Raylib.ToggleBorderlessWindowed();
+        ReadSize();
+    }
 
+    private void ReadSize()
+    {
         FramebufferWidth = Math.Max(Raylib.GetRenderWidth(), 1);
         FramebufferHeight = Math.Max(Raylib.GetRenderHeight(), 1);
         int screenWidth = Math.Max(Raylib.GetScreenWidth(), 1);
@@ -84,9 +95,19 @@ public sealed class GameWindow : IDisposable
     /// <summary>Alt+Enter toggles fullscreen too, so an Enter pressed with Alt never counts as the game's Enter.</summary>
     public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
-    private static bool FullscreenKeyPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        (AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+    private static bool FullscreenKeyPressed(KeyPresses keys) =>
+        keys.TakePressed(KeyboardKey.F11) | (AltHeld && (keys.TakePressed(KeyboardKey.Enter) | keys.TakePressed(KeyboardKey.KpEnter)));
+
+    /// <summary>A remembered size larger than this monitor (another monitor's, or an altered file) shrinks to fit it.</summary>
+    private static void FitRememberedSizeToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight)) return;
+        float scale = Math.Min(monitorWidth / (float)width, monitorHeight / (float)height);
+        Raylib.SetWindowSize(Math.Max((int)(width * scale), MinimumWidth), Math.Max((int)(height * scale), MinimumHeight));
+    }
 
     private static bool IsOnSomeMonitor(int x, int y)
     {

@@ -25,13 +25,14 @@ public sealed class InputMapper
     public bool FingerDown { get; private set; }
 
     /// <summary>
-    /// Reports this frame's devices to the game; call before its frame. While the ship screen is open the keys
-    /// and the pad do not move a finger: their side pushes step through the ships instead. M toggles the sound.
+    /// Reports the devices to the game; call before each of its steps. While the ship screen or the settings are
+    /// open the keys and the pad do not move a finger: their side pushes step through the ships, or move the focused
+    /// volume slider (up and down move the focus), instead. M toggles the sound.
     /// </summary>
-    public void Update(GameSession session, GameWindow window, float seconds)
+    public void Update(GameSession session, GameWindow window, KeyPresses keys, float seconds)
     {
         var engine = session.Engine;
-        bool steering = !session.ShipScreenOpen;
+        bool steering = !session.ShipScreenOpen && !session.SettingsOpen;
         var box = window.Viewport;
         bool onWindow = Raylib.IsCursorOnScreen() || Raylib.GetTouchPointCount() > 0;
         Pointer = onWindow ? box.ToViewport(PointerInFramebuffer(window)) : new Vec2(-1e6f, -1e6f);
@@ -54,38 +55,47 @@ public sealed class InputMapper
             engine.Input.ReportTouch(false, Pointer);
         }
 
-        if (Raylib.IsKeyReleased(KeyboardKey.Escape) ||
-            (Raylib.IsGamepadAvailable(Gamepad) &&
-             (Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.RightFaceRight) ||
-              Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.MiddleLeft))))
-            engine.Input.ReportBackReleased();
-
-        if (PrimaryPressed()) session.PressPrimary();
-        if (session.ShipScreenOpen) session.StepShipScreen(SideStep());
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) session.ToggleMute();
+        // Each edge is taken whether or not it is used, so none waits to act on a later screen.
+        bool back = keys.TakeReleased(KeyboardKey.Escape) | keys.TakeReleased(GamepadButton.RightFaceRight) |
+                    keys.TakeReleased(GamepadButton.MiddleLeft);
+        if (back) engine.Input.ReportBackReleased();
+        if (PrimaryPressed(keys)) session.PressPrimary();
+        int step = SideStep(keys);
+        int row = RowStep(keys);
+        if (session.ShipScreenOpen) session.StepShipScreen(step);
+        else if (session.SettingsOpen) session.StepVolumeSliders(step, row);
+        if (keys.TakePressed(KeyboardKey.M)) session.ToggleMute();
     }
 
     /// <summary>-1 or 1 on the frame a left or right key, d-pad button or stick push begins; 0 otherwise.</summary>
-    private int SideStep()
+    private int SideStep(KeyPresses keys)
     {
-        int step = 0;
-        if (Raylib.IsKeyPressed(KeyboardKey.A) || Raylib.IsKeyPressed(KeyboardKey.Left)) step--;
-        if (Raylib.IsKeyPressed(KeyboardKey.D) || Raylib.IsKeyPressed(KeyboardKey.Right)) step++;
-        if (Raylib.IsGamepadAvailable(Gamepad))
-        {
-            if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft)) step--;
-            if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight)) step++;
-        }
+        int step = KeyStep(keys, KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft, KeyboardKey.D, KeyboardKey.Right,
+            GamepadButton.LeftFaceRight);
         int side = Math.Sign(Stick());
         if (side != 0 && side != stickSide) step += side;
         stickSide = side;
         return Math.Sign(step);
     }
 
-    private static bool PrimaryPressed() =>
-        (!GameWindow.AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) ||
-        Raylib.IsKeyPressed(KeyboardKey.Space) ||
-        (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
+    /// <summary>-1 on the frame an up key or d-pad button is pressed, 1 for down; 0 otherwise.</summary>
+    private static int RowStep(KeyPresses keys) =>
+        KeyStep(keys, KeyboardKey.W, KeyboardKey.Up, GamepadButton.LeftFaceUp, KeyboardKey.S, KeyboardKey.Down, GamepadButton.LeftFaceDown);
+
+    private static int KeyStep(KeyPresses keys, KeyboardKey back, KeyboardKey backArrow, GamepadButton backPad, KeyboardKey on,
+        KeyboardKey onArrow, GamepadButton onPad)
+    {
+        int step = 0;
+        if (keys.TakePressed(back) | keys.TakePressed(backArrow) | keys.TakePressed(backPad)) step--;
+        if (keys.TakePressed(on) | keys.TakePressed(onArrow) | keys.TakePressed(onPad)) step++;
+        return Math.Sign(step);
+    }
+
+    private static bool PrimaryPressed(KeyPresses keys)
+    {
+        bool enter = keys.TakePressed(KeyboardKey.Enter) | keys.TakePressed(KeyboardKey.KpEnter);
+        return (enter && !GameWindow.AltHeld) | keys.TakePressed(KeyboardKey.Space) | keys.TakePressed(GamepadButton.RightFaceDown);
+    }
 
     private static Vec2 PointerInFramebuffer(GameWindow window)
     {

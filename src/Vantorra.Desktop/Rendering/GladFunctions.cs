@@ -14,15 +14,9 @@ internal static unsafe class GladFunctions
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
     public const uint Linear = 0x2601;
-    public const uint TextureMagFilter = 0x2800;
-    public const uint TextureMinFilter = 0x2801;
-    private const uint Texture2D = 0x0DE1;
 
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> Blit =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Resolve("glad_glBlitFramebuffer");
-
-    private static readonly delegate* unmanaged<uint, uint, int, void> TexParameter =
-        (delegate* unmanaged<uint, uint, int, void>)Resolve("glad_glTexParameteri");
 
     private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffersPointer =
         (delegate* unmanaged<int, uint*, void>)Resolve("glad_glGenFramebuffers");
@@ -71,10 +65,6 @@ internal static unsafe class GladFunctions
 
     public static IntPtr GetString(uint name) => GetStringPointer(name);
 
-    public static bool CanSetTextureParameters => TexParameter != null;
-
-    /// <summary>Sets a parameter of the 2D texture bound to the active unit.</summary>
-    public static void SetTextureParameter(uint name, int value) => TexParameter(Texture2D, name, value);
 
     /// <summary>Copies a rectangle of the read framebuffer into one of the draw framebuffer (GL pixels, y up).</summary>
     public static void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1,

@@ -19,7 +19,7 @@ public sealed class LitVariant : IDisposable
     private readonly ShaderProgram program;
     private readonly int model, normal, viewProjection, light, uvTransform, bend;
     private readonly int diffuse, spec, rim, emission, reflect, tint, surface, groundShade;
-    private readonly int cameraPosition, lightDirection, lightColor, ambientColor, fogColor, fogRange, shadowInfo;
+    private readonly int cameraPosition, lightDirection, lightColor, ambientColor, fogColor, fogRange, shadowBias, shadowNormalOffset;
 
     public LitVariant(params ReadOnlySpan<string> defines)
     {
@@ -44,7 +44,8 @@ public sealed class LitVariant : IDisposable
         ambientColor = program.Location("ambientColor");
         fogColor = program.Location("fogColor");
         fogRange = program.Location("fogRange");
-        shadowInfo = program.Location("shadowInfo");
+        shadowBias = program.Location("shadowBias");
+        shadowNormalOffset = program.Location("shadowNormalOffset");
         program.Use();
         ShaderProgram.SetSampler(program.Location("texture0"), 0);
         ShaderProgram.SetSampler(program.Location("shadowMap"), 1);
@@ -64,7 +65,8 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(ambientColor, lighting.Ambient);
         ShaderProgram.Set(fogColor, new Vec3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         ShaderProgram.Set(fogRange, new Vec2(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f)));
-        ShaderProgram.Set(shadowInfo, new Vec2(lighting.ShadowNormalOffset, ShadowMap.DepthBias));
+        ShaderProgram.Set(shadowBias, ShadowMap.DepthBias);
+        ShaderProgram.Set(shadowNormalOffset, lighting.ShadowNormalOffset);
         ShaderProgram.Set(light, lighting.ShadowViewProjection);
     }
 

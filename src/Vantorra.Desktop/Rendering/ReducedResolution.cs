@@ -29,6 +29,9 @@ public sealed class ReducedResolution : IDisposable
         return true;
     }
 
+    /// <summary>The offscreen picture's framebuffer, once <see cref="Begin"/> has made it.</summary>
+    public uint Framebuffer => target.Id;
+
     /// <summary>Binds the offscreen picture of this size, making it anew when the size changed.</summary>
     public void Begin(int width, int height)
     {
@@ -41,9 +44,6 @@ public sealed class ReducedResolution : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
     }
-
-    /// <summary>The offscreen picture's framebuffer, bound since <see cref="Begin"/>.</summary>
-    public uint Framebuffer => target.Id;
 
     /// <summary>Back to the window, then draws the picture scaled up into the destination (framebuffer pixels, y down).</summary>
     public void End(Rectangle destination)

@@ -18,9 +18,6 @@ public sealed class ShadowMap : IDisposable
     /// <summary>A twentieth of a world unit of the depth range, up to four times that on surfaces turned from the light.</summary>
     public const float DepthBias = 0.05f / DepthRange;
 
-    private const uint TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D;
-    private const int CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
-
     private readonly ShaderProgram shader;
     private readonly int model, light, bend;
     private readonly uint framebuffer;
@@ -39,16 +36,8 @@ public sealed class ShadowMap : IDisposable
         if (framebuffer != 0 && TextureId != 0)
         {
             Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            Available = Rlgl.FramebufferComplete(framebuffer) && GladFunctions.CanSetTextureParameters;
-        }
-        if (Available)
-        {
-            Rlgl.EnableTexture(TextureId);
-            GladFunctions.SetTextureParameter(GladFunctions.TextureMinFilter, (int)GladFunctions.Linear);
-            GladFunctions.SetTextureParameter(GladFunctions.TextureMagFilter, (int)GladFunctions.Linear);
-            GladFunctions.SetTextureParameter(TextureCompareMode, CompareRefToTexture);
-            GladFunctions.SetTextureParameter(TextureCompareFunc, LessOrEqual);
-            Rlgl.DisableTexture();
+            Available = Rlgl.FramebufferComplete(framebuffer);
+            CompareInHardware(TextureId);
         }
         Rlgl.DisableFramebuffer();
     }
@@ -99,6 +88,19 @@ public sealed class ShadowMap : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// Lookups compare against the stored depth and filter the four nearest results, one texture read where the
+    /// shader would otherwise take four taps.
+    /// </summary>
+    private static void CompareInHardware(uint texture)
+    {
+        Rlgl.EnableTexture(texture);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureCompareMode, Gl.CompareRefToTexture);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMagFilter, Gl.Linear);
+        Rlgl.DisableTexture();
     }
 
     private Matrix4x4 LightBox(in CameraItem camera, Vec3 lightDirection)

@@ -6,8 +6,8 @@ namespace Vantorra.Desktop.Services;
 
 /// <summary>
 /// The desktop as the game's platform: the sound device, the data folder for the save file and analytics, the
-/// bounded HTTP client, the system launcher, sharing through a screenshot and the clipboard, and the local game
-/// service with its file in the data folder.
+/// bounded HTTP client, the system launcher, sharing through a screenshot and the clipboard, the local game
+/// service with its file in the data folder, and the frame-rate choice.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -15,14 +15,17 @@ public sealed class DesktopServices : IDisposable
 
     private readonly RaylibAudioOutput audio;
 
-    public DesktopServices(DesktopOptions options, string dataFolder)
+    public DesktopServices(DesktopOptions options, string dataFolder, IFrameRateChoice frameRate)
     {
-        audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
+        // The one slow step of a start, the save key, runs on a worker from here while the sound device, the window
+        // and the scene are made; the save and the game service's file wait for it when they are opened.
         var saveOptions = new SaveFileOptions(options.SavePassword);
-        var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(dataFolder, GameServiceFileName),
-            saveOptions, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        Social = new LocalGameService(store, PlayerName(), BuildSettings.LeaderboardId, GameServiceContent.Achievements,
-            () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        string save = Path.Combine(dataFolder, StorageManager.SaveFileName), service = Path.Combine(dataFolder, GameServiceFileName);
+        saveOptions.DeriveAhead(new DiskFileSystem(), save, save + ".bak", service, service + ".bak");
+        audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
+        Social = new LocalGameService(
+            () => LocalGameServiceStore.Open(new DiskFileSystem(), service, saveOptions, DateTimeOffset.UtcNow.ToUnixTimeSeconds()),
+            PlayerName(), BuildSettings.LeaderboardId, GameServiceContent.Achievements, () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Http = options.Promotions ? new BoundedHttpClient() : new OfflineHttpClient();
         Platform = new PlatformServices
         {
@@ -35,6 +38,7 @@ public sealed class DesktopServices : IDisposable
             Http = Http,
             Launcher = Launcher,
             Share = Share,
+            FrameRate = frameRate,
         };
     }
 

@@ -5,8 +5,9 @@ namespace Vantorra.Desktop.Ui;
 
 /// <summary>
 /// Inter, regular and bold, rasterised at the pixel size it is drawn at so text stays crisp at every window
-/// size. Sizes are rounded to a few steps (exact up to 24 px, then every 2, then every 4), so resizing the
-/// window makes a handful of atlases, not one per pixel. Up to <see cref="FullSetMaxSize"/> an atlas holds every
+/// size. Sizes are rounded up to a few steps (exact up to 24 px, then rungs 9 % apart), so resizing the window or
+/// text that scales in and out (a popup, the sector announcement) reuses a handful of atlases instead of making
+/// one for every size it passes through. Up to <see cref="FullSetMaxSize"/> an atlas holds every
 /// supported character; a larger one holds the printable ASCII and the other characters drawn at its size so far,
 /// and is made again when a new one comes. At 1080 × 1920 the full set at the countdown's 340 px took 148 ms and an
 /// 8192 × 4096 texture: the first countdown held one frame for the time of five.
@@ -17,6 +18,8 @@ public sealed class FontCache : IDisposable
     private const string BoldFile = "fonts/Inter-Bold.otf";
     private const int MaxPixelSize = 400;
     private const int FullSetMaxSize = 64;
+    private const int ExactMaxSize = 24;
+    private const int RungsPerOctave = 8;
 
     private static readonly int[] Codepoints = MakeCodepoints();
     private static readonly bool[] Supported = Mark(Codepoints);
@@ -54,9 +57,9 @@ public sealed class FontCache : IDisposable
     private Font Load(bool bold, int size, int[] codepoints)
     {
         // Raylib warns about glyphs taller than the em box (the bar, brackets) at every size; they draw fine.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetTraceLogLevel((TraceLogLevel)Math.Max((int)NativeLog.Level, (int)TraceLogLevel.Error));
         var font = Raylib.LoadFontFromMemory(".otf", bold ? this.bold : regular, size, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLog.Level);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             throw new StartupException($"could not read the font '{(bold ? BoldFile : RegularFile)}'");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -83,12 +86,16 @@ public sealed class FontCache : IDisposable
         return marks;
     }
 
+    /// <summary>
+    /// The atlas size for a pixel size: exact up to <see cref="ExactMaxSize"/>, then the next of a ladder whose rungs
+    /// are 9 % apart, so text is drawn from an atlas at most that much larger and scaled down, which looks the same.
+    /// </summary>
     private static int Step(float pixelSize)
     {
         int size = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxPixelSize);
-        if (size <= 24) return size;
-        if (size <= 64) return (size + 1) / 2 * 2;
-        return (size + 2) / 4 * 4;
+        if (size <= ExactMaxSize) return size;
+        int rung = (int)MathF.Ceiling(MathF.Log2(size / (float)ExactMaxSize) * RungsPerOctave - 0.001f);
+        return Math.Min((int)MathF.Ceiling(ExactMaxSize * MathF.Pow(2f, rung / (float)RungsPerOctave)), MaxPixelSize);
     }
 
     private static int[] MakeCodepoints()

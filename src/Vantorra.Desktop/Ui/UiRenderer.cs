@@ -28,11 +28,16 @@ public sealed unsafe class UiRenderer : IDisposable
     private bool pointerDown;
     private long frame;
     private ClipRect clip;
+    private PoseHistory? poses;
+    private float between;
 
     public UiRenderer(TextureCache textures) => this.textures = textures;
 
-    public void Draw(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown)
+    public void Draw(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown, PoseHistory poses,
+        float between)
     {
+        this.poses = poses;
+        this.between = between;
         box = viewport;
         framebufferHeight = fbHeight;
         pointer = pointerInViewport;
@@ -61,7 +66,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var rect = node.GetComponent<RectTransform>();
         if (rect is null) return;
 
-        var toCanvas = rect.GetCanvasMatrix();
+        var toCanvas = rect.GetCanvasMatrix(poses, between);
         if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
         {
             if (!button.Interactable) shade = Multiply(shade, DisabledShade, DisabledAlpha);

@@ -83,6 +83,7 @@ public sealed partial class MainScript : Behaviour
         AudioManager = Required<AudioManager>();
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
+        achievementsManager.SetHangar(inventoryShips);
         scoreSharing = Required<ScoreSharing>();
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
@@ -152,6 +153,8 @@ public sealed partial class MainScript : Behaviour
         onTutorialAnimationFadeInComplete = OnTutorialAnimationFadeInComplete;
         onTutorialAnimationFadeOutComplete = OnTutorialAnimationFadeOutComplete;
         onTutorialIconShown = OnTutorialIconShown;
+        tutorialLabelColor = tutorialLabelBackground.Color;
+        logoTaglineColor = mainMenuTransitionTagline.Color;
         onUpdateExitGameMenu = OnUpdateExitGameMenu;
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;
@@ -197,6 +200,7 @@ public sealed partial class MainScript : Behaviour
 
         if (storageManager.HasBool(SavedKeys.SettingsShadows)) settingsShadows = storageManager.LoadBool(SavedKeys.SettingsShadows);
         ApplyShadowSetting();
+        ShowFrameRate();
 
         userHighscore = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
         highscoreLabel.SetNumber(userHighscore);

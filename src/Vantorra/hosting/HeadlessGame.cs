@@ -23,7 +23,7 @@ public sealed class HeadlessGame : IDisposable
         Options = options;
         analytics = new RecordingAnalyticsClient();
         Social = options.Social ?? new ScriptedSocialClient();
-        audio = new HeadlessAudioOutput();
+        audio = new HeadlessAudioOutput(playThrough: options.Audio);
         Launcher = new SystemUrlLauncher(info => opened.Add(info.ArgumentList[^1]), TextWriter.Null);
         var services = new PlatformServices
         {
@@ -37,6 +37,7 @@ public sealed class HeadlessGame : IDisposable
             Http = options.Http ?? new ScriptedHttpClient(),
             Launcher = Launcher,
             Share = Share,
+            FrameRate = options.FrameRate,
         };
         session = new GameSession(services, new GameSessionOptions
         {
@@ -88,7 +89,6 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
-        Social.DeliverAnswers();
         if (session.Pilot is null) Engine.Input.ReportTouch(touching, touchPosition);
         session.Step(seconds);
     }

@@ -43,6 +43,12 @@ public sealed class HeadlessOptions
     /// <summary>The HTTP client; a scripted one with no replies (no network) when unset.</summary>
     public IHttpClient? Http { get; init; }
 
+    /// <summary>A frame-rate choice offered in the settings, as a desktop offers one; none when unset.</summary>
+    public IFrameRateChoice? FrameRate { get; init; }
+
     /// <summary>The disk the save goes through; tests inject failing ones.</summary>
     public ISaveFileSystem? FileSystem { get; init; }
+
+    /// <summary>A real sound output (the software mixer) the recorded sounds are also played through; none when null.</summary>
+    public IAudioOutput? Audio { get; init; }
 }

@@ -21,7 +21,7 @@ public class FutureSaveFileTests
         }
         if (!keepBackup) File.Delete(path + ".bak");
         byte[] future = File.ReadAllBytes(path);
-        future[4] = 2; // the format version, little-endian
+        future[4] = 3; // the format version, little-endian
         File.WriteAllBytes(path, future);
 
         using var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1_000, Autoplay = true });

@@ -33,7 +33,7 @@ public class SaveFaultTests : IDisposable
 
         Assert.True(runs >= 1);
         Assert.Equal(before, File.ReadAllBytes(store.saveFile));
-        Assert.False(File.Exists(store.saveFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Folder, "*.tmp"));
         Assert.False(store.LoadBool(SavedKeys.SettingsShadows));
         using (var reread = Boot(new DiskFileSystem()))
         {
