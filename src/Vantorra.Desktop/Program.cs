@@ -27,10 +27,11 @@ try
     // The save key, the one slow step of a start, has been derived on a worker since the services were made, while
     // the window opens; everything the game does runs here, on the main thread, from building its session on.
     using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
-    using var drawer = new FrameDrawer();
+    using var drawer = new FrameDrawer(options.MultisampleInSoftware) { ScreenshotKeepsWindow = options.ScreenshotWindow };
     using var session = new GameSession(services.Platform, new GameSessionOptions
     {
         Seed = options.Seed, ScreenWidth = window.Viewport.Width, ScreenHeight = window.Viewport.Height, Autoplay = options.Autoplay,
+        GotoScreen = options.GotoScreen,
     });
     var engine = session.Engine;
 
@@ -76,7 +77,7 @@ try
         }
         screenSaver.Update(session.KeepsScreenAwake);
 
-        bool last = options.Frames > 0 && frame >= options.Frames;
+        bool last = (options.Frames > 0 && frame >= options.Frames) || session.ScreenReached;
         screenshotKey &= !last;
         string? shot = last ? options.ScreenshotPath
             : screenshotKey ? Screenshot.NewPathIn(dataDir)

@@ -130,7 +130,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private void DrawLabel(Label label, UiRect area, in Matrix3x2 transform, ColorF shade)
     {
         var text = label.Chars;
-        var color = ToColor(label.Color, shade);
+        var color = ToColor(label.DrawnColor, shade);
         if (text.IsEmpty || color.A == 0 || label.FontSize <= 0f) return;
         float size = label.FontSize * Growth(label, text, area, transform);
         var font = fonts.Get(label.Bold, size * PixelScale(transform), text);

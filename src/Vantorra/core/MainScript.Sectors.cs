@@ -13,6 +13,9 @@ public sealed partial class MainScript
     public ColorScheme[] colorSchemes = Array.Empty<ColorScheme>();
     public Material backgroundMaterial = null!;
     public Material wallMaterial = null!;
+
+    /// <summary>The obstacles' glowing edges and the tunnel's lamps; they shine in the walls' rim colour.</summary>
+    public Material wallTrimMaterial = null!;
     public SceneNode fxSpeedIncrease = null!;
     public SceneNode ingame = null!;
     public Ship? playerInGameShip;
@@ -80,7 +83,7 @@ public sealed partial class MainScript
         if (gameState is GameState.Playing or GameState.PlayingContinue or GameState.Tutorial) StartSpeedUpEffect();
     }
 
-    private void ApplyScheme(ColorScheme scheme)
+    internal void ApplyScheme(ColorScheme scheme)
     {
         OnUpdateBackgroundColor(scheme.background);
         OnUpdateFogColor(scheme.fog);
@@ -159,7 +162,11 @@ public sealed partial class MainScript
 
     public void OnUpdateWallColor(ColorF color) => wallMaterial.Color = color;
 
-    public void OnUpdateWallRimColor(ColorF color) => wallMaterial.SetColor(shaderRimColor, color);
+    public void OnUpdateWallRimColor(ColorF color)
+    {
+        wallMaterial.SetColor(shaderRimColor, color);
+        wallTrimMaterial.Color = color;
+    }
 
     public void OnUpdateWallSpecularColor(ColorF color) => wallMaterial.SetColor(shaderSpecColor, color);
 }

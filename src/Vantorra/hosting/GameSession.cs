@@ -10,6 +10,7 @@ namespace Vantorra.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly SceneNode controller;
+    private readonly ScreenDirector? director;
     private bool disposed;
 
     public GameSession(PlatformServices services, GameSessionOptions options)
@@ -18,7 +19,8 @@ public sealed class GameSession : IDisposable
         controller = GameScene.Build(Engine);
         Main = controller.GetComponent<MainScript>() ?? throw new InvalidOperationException("The scene has no controller.");
         Engine.Boot();
-        if (options.Autoplay) Pilot = new Pilot(Main);
+        if (options.GotoScreen is { } screen) director = new ScreenDirector(Main, screen);
+        else if (options.Autoplay) Pilot = new Pilot(Main);
     }
 
     public Engine Engine { get; }
@@ -28,6 +30,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The pilot when the game plays itself.</summary>
     public Pilot? Pilot { get; }
+
+    /// <summary>The screen asked for with <see cref="GameSessionOptions.GotoScreen"/> is shown and has settled.</summary>
+    public bool ScreenReached => director?.Arrived == true;
 
     /// <summary>True once the game has asked to quit.</summary>
     public bool QuitRequested => Engine.QuitRequested;
@@ -51,6 +56,7 @@ public sealed class GameSession : IDisposable
     public void Step(float seconds)
     {
         Pilot?.Step();
+        director?.Step();
         Engine.Frame(seconds);
     }
 

@@ -45,11 +45,15 @@ public sealed class HeadlessGame : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Autoplay = options.Autoplay,
+            GotoScreen = options.GotoScreen,
         });
     }
 
     /// <summary>The pilot when the game plays itself.</summary>
     public Pilot? Pilot => session.Pilot;
+
+    /// <summary>The screen asked for with <see cref="HeadlessOptions.GotoScreen"/> is shown and has settled.</summary>
+    public bool ScreenReached => session.ScreenReached;
 
     public HeadlessOptions Options { get; }
 

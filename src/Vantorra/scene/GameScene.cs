@@ -80,6 +80,7 @@ public static class GameScene
         main.roadChangeEffectMeshRenderer = world.RoadChangeEffectRenderer;
         main.backgroundMaterial = world.BackgroundMaterial;
         main.wallMaterial = world.WallMaterial;
+        main.wallTrimMaterial = world.WallTrimMaterial;
         main.mainCameraGroup = world.MainCameraGroup;
         main.backgroundCamera = world.BackgroundCamera;
         main.inGameFloor = world.InGameFloor;
@@ -93,7 +94,7 @@ public static class GameScene
     {
         var templates = world.World.AddChild("Templates");
         templates.SetActive(false);
-        main.wallPoolTemplates = WallTemplates.Build(templates, world.WallMaterial);
+        main.wallPoolTemplates = WallTemplates.Build(templates, world.WallMaterial, world.WallTrimMaterial);
         main.shipTemplates = ShipModels.Build(templates);
         // The ship-node list as the scene delivers it, one slot per template: its length sizes the pool of ship cells.
         main.ships = new SceneNode?[main.shipTemplates.Length];
