@@ -36,8 +36,9 @@ try
     var engine = session.Engine;
 
     using var screenSaver = new ScreenSaverInhibitor();
-    var keys = new KeyPresses();
-    var input = new InputMapper();
+    var devices = new RaylibInputDevices(window);
+    var keyScript = new KeyScript(devices, options.KeyScript);
+    var input = new InputMapper(keyScript);
     var pauses = new PauseWatcher();
     var pacer = new FramePacer();
     var steps = new FixedStepClock();
@@ -50,8 +51,8 @@ try
         double frameSeconds = pacer.BeginFrame();
         // Devices are read after the pacing wait, so the steps below answer the freshest input.
         Raylib.PollInputEvents();
-        keys.Latch();
-        window.Update(keys);
+        devices.Latch();
+        window.Update();
         if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
@@ -61,9 +62,14 @@ try
         steps.SnapsToFrames = !rate.Interpolates;
         steps.Add(frame == 1 ? FixedStepClock.StepSeconds : frameSeconds);
         int taken = 0;
+        bool screenshotKey = false;
         while (steps.TryTakeStep(out float seconds))
         {
-            input.Update(session, window, keys, seconds);
+            devices.BeginStep();
+            keyScript.Advance();
+            input.Update(session, window.Viewport, seconds);
+            if (input.FullScreenPressed) GameWindow.ToggleFullscreen();
+            screenshotKey |= input.ScreenshotPressed;
             session.Step(frame == 1 ? 0f : seconds);
             poses.Capture(engine.Root);
             stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
@@ -72,13 +78,13 @@ try
         screenSaver.Update(session.KeepsScreenAwake);
 
         bool last = (options.Frames > 0 && frame >= options.Frames) || session.ScreenReached;
-        bool screenshotKey = !last && keys.TakePressed(KeyboardKey.F12);
+        screenshotKey &= !last;
         string? shot = last ? options.ScreenshotPath
             : screenshotKey ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
         bool still = stillSteps >= 2;
         drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, still);
-        keys.Latch();
+        devices.Latch();
         services.Share.Fulfil(shot);
         if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
         stats.Add(pacer.WorkSeconds, taken, pacer.Now);

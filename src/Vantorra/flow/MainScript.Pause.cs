@@ -113,6 +113,7 @@ public sealed partial class MainScript
     {
         if (gameServiceScreens.IsOpen) gameServiceScreens.Close();
         else if (newGamePopup is { ActiveInHierarchy: true }) HideCrosspromoPopup();
+        else if (accessibilityPage is { IsOpen: true }) accessibilityPage.Back();
         else if (settingsMenu is { ActiveInHierarchy: true }) CloseSettingsMenu();
         else if (inventoryCanvas is { ActiveInHierarchy: true }) CloseInventoryFromBack();
         else if (exitgameMenu.ActiveInHierarchy) OnExitGameNoClicked();

@@ -96,6 +96,14 @@ public sealed class HeadlessGame : IDisposable
         session.Step(seconds);
     }
 
+    /// <summary>One frame whose input a host's device mapping reports to the session, instead of the scripted finger.</summary>
+    public void Frame(Action<GameSession> reportInput, float seconds = FrameTime)
+    {
+        Social.DeliverAnswers();
+        reportInput(session);
+        session.Step(seconds);
+    }
+
     /// <summary>Frames of 1/30 s until the given game-clock time has passed.</summary>
     public void Run(float seconds)
     {

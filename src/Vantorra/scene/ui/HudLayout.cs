@@ -65,6 +65,10 @@ internal static class HudLayout
         main.multiplierLabel = UiKit.Text(corner.Node, "Sector", SectorLabels.For(1), 28, UiKit.TopLeft, new Vec2(20, -95),
             new Vec2(600, 36), TextAlignment.TopLeft, color: Palette.SectorText);
         main.rectMultiplierLabel = main.multiplierLabel.GetComponent<RectTransform>()!;
+        // Under the sector, so it slides away with it at the game over.
+        main.assistLabel = UiKit.Text(main.multiplierLabel.Node, "Assist", "assist 80 %", 24, UiKit.TopLeft, new Vec2(0, -38),
+            new Vec2(600, 32), TextAlignment.TopLeft, color: Palette.Gold);
+        main.assistLabel.Node.SetActive(false);
     }
 
     private static void BuildTutorial(SceneNode canvas, MainScript main)
