@@ -33,6 +33,7 @@ public static class CommandLine
           --goto SCREEN        go to one screen, save it with --screenshot once settled, and quit:
                                menu, sector1, paper, tunnel, advance, explosion, continue, gameover,
                                pause, ships, settings, popup or tutorial
+          --keys SCRIPT        press keys by script: "60 Tab Enter" waits 60 steps, presses Tab, then Enter
           --fps N              frames drawn a second: 30, 60, 120, 144, or 0 for as many as it can
                                (default: the display's rate, or the settings' choice)
           --frame-stats        print frames drawn, game steps, the median and 99th percentile frame
@@ -65,6 +66,7 @@ public static class CommandLine
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--goto": options.GotoScreen = Screen(Value(args, ref i)); break;
+                case "--keys": options.KeyScript = Keys(Value(args, ref i)); break;
                 case "--frame-stats": options.FrameStats = true; break;
                 case "--fps": options.FramesPerSecond = FrameRate(Value(args, ref i)); break;
                 case "--press":
@@ -118,6 +120,12 @@ public static class CommandLine
         ScreenDirector.Screens.Contains(text)
             ? text
             : throw new CommandLineException($"--goto wants one of {string.Join(", ", ScreenDirector.Screens)}, not '{text}'");
+
+    private static IReadOnlyList<Input.KeyScript.Step> Keys(string text)
+    {
+        try { return Input.KeyScript.Parse(text); }
+        catch (FormatException e) { throw new CommandLineException($"--keys: {e.Message}"); }
+    }
 
     private static (int, int) Size(string text)
     {

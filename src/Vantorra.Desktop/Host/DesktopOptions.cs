@@ -30,6 +30,9 @@ public sealed class DesktopOptions
     /// <summary>Where the mixed sound is written as WAV while the game plays, if anywhere.</summary>
     public string? AudioCapturePath { get; set; }
 
+    /// <summary>Key presses played over the real keyboard (screenshots of screens reached by input).</summary>
+    public IReadOnlyList<Input.KeyScript.Step> KeyScript { get; set; } = [];
+
     /// <summary>A pilot steers and presses the menus.</summary>
     public bool Autoplay { get; set; }
 

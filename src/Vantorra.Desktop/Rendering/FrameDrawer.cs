@@ -74,6 +74,7 @@ public sealed class FrameDrawer : IDisposable
 
         bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight);
         ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, between);
+        FocusRingDrawer.Draw(engine, box);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, ScreenshotKeepsWindow ? new Letterbox(0, 0, window.FramebufferWidth, window.FramebufferHeight) : box);
         Raylib.EndDrawing();

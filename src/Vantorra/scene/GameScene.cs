@@ -54,6 +54,7 @@ public static class GameScene
         controller.AddComponent<AchievementsManager>();
         controller.AddComponent<AdManager>();
         controller.AddComponent<ScoreSharing>();
+        controller.AddComponent<AccessibilityOptions>();
         var main = controller.AddComponent<MainScript>();
         main.cameraShake = shake.AddComponent<CameraShake>();
         return controller;
@@ -86,6 +87,7 @@ public static class GameScene
         main.inGameWalls = world.InGameWalls;
         main.playerParentObject = world.PlayerParent;
         main.colorSchemes = ColorSchemes.Create();
+        main.hazardStripes = HazardStripes.Create();
     }
 
     private static void BuildTemplates(WorldContent world, MainScript main)

@@ -65,6 +65,10 @@ internal static class HudLayout
         main.multiplierLabel = UiKit.Text(corner.Node, "Sector", SectorLabels.For(1), 28, UiKit.TopLeft, new Vec2(20, -95),
             new Vec2(600, 36), TextAlignment.TopLeft, color: Palette.SectorText);
         main.rectMultiplierLabel = main.multiplierLabel.GetComponent<RectTransform>()!;
+        // Under the sector, so it slides away with it at the game over.
+        main.assistLabel = UiKit.Text(main.multiplierLabel.Node, "Assist", "assist 80 %", 24, UiKit.TopLeft, new Vec2(0, -38),
+            new Vec2(600, 32), TextAlignment.TopLeft, color: Palette.Gold);
+        main.assistLabel.Node.SetActive(false);
     }
 
     private static void BuildTutorial(SceneNode canvas, MainScript main)
@@ -102,7 +106,11 @@ internal static class HudLayout
     {
         var veil = UiKit.Stretch(canvas, "PauseOverlay");
         UiKit.Fill(veil, new ColorF(0.02f, 0.01f, 0.08f, 0.55f), raycast: true);
+        // The whole overlay is the resume control: a click anywhere, Enter, Space or the pad's A.
+        veil.Node.AddComponent(new Button { Primary = true }).OnClick += main.PauseOverlayClicked;
         main.ingamePauseOverlay = veil.Node;
+        main.pauseHint = UiKit.Text(veil.Node, "Hint", MainScript.PauseHint, 44, UiKit.Centre, new Vec2(0, -190),
+            new Vec2(960, 60), color: Palette.TextDim).Node;
         veil.Node.SetActive(false);
 
         var countdown = UiKit.Rect(canvas, "Countdown", UiKit.Centre, new Vec2(0, 80), new Vec2(600, 420));

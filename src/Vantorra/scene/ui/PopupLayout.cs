@@ -17,6 +17,7 @@ internal static class PopupLayout
         BuildContinue(canvas, main);
         BuildGameOver(canvas, main);
         BuildSettings(canvas, main);
+        AccessibilityLayout.Build(canvas, main);
         BuildExitDialog(canvas, main);
         BuildBackButton(canvas, main);
         main.mainMenuTransition.Node.SiblingIndex = canvas.ChildCount - 1;
@@ -59,7 +60,7 @@ internal static class PopupLayout
         var group = UiKit.Rect(menu.Node, "ScoreGroup", UiKit.Centre, new Vec2(0, 100), new Vec2(820, 420));
         main.gameoverScoreGroup = group;
         UiKit.Panel(group);
-        UiKit.Text(group.Node, "Caption", "SCORE", 40, UiKit.Top, new Vec2(0, -40), new Vec2(700, 60), color: Palette.TextDim);
+        main.gameoverScoreCaption = UiKit.Text(group.Node, "Caption", "SCORE", 40, UiKit.Top, new Vec2(0, -40), new Vec2(700, 60), color: Palette.TextDim);
         main.gameoverScoreLabel = UiKit.Text(group.Node, "Score", "0", 170, UiKit.Centre, new Vec2(0, 20), new Vec2(780, 200), bold: true);
         main.gameoverBestLabel = UiKit.Text(group.Node, "Best", "", 48, UiKit.Bottom, new Vec2(0, 50), new Vec2(780, 70),
             bold: true, color: Palette.Gold);
@@ -136,6 +137,12 @@ internal static class PopupLayout
         var icon = UiKit.Icon(more.Node, "Icon", Icons.MoreGames(), 76);
         icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(-190, 0);
         UiKit.Text(more.Node, "Label", "MORE GAMES", 46, UiKit.Centre, new Vec2(40, 0), new Vec2(400, 110), bold: true);
+
+        // The way to the comfort options, in the free corner across from the back button.
+        var access = UiKit.Button(menu, "Accessibility", UiKit.TopRight, new Vec2(-205, -110), new Vec2(350, 100), Palette.Button,
+            50f, main.AccessibilityOpenClicked);
+        UiKit.Text(access.Node, "Label", "ACCESSIBILITY", 36, UiKit.Centre, Vec2.Zero, new Vec2(320, 90), bold: true,
+            color: Palette.TextDim);
     }
 
     private static RectTransform Toggle(SceneNode parent, string name, Texture on, Texture off, Action onClick,

@@ -9,6 +9,7 @@ internal static class UiKit
     public static readonly Vec2 Top = new(0.5f, 1f);
     public static readonly Vec2 Bottom = new(0.5f, 0f);
     public static readonly Vec2 TopLeft = new(0f, 1f);
+    public static readonly Vec2 TopRight = new(1f, 1f);
 
     public static Canvas Canvas(SceneNode parent, string name, int sortOrder)
     {
