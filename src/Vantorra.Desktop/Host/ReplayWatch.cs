@@ -13,10 +13,10 @@ public sealed class ReplayWatch(GameSession session)
     public bool LeaveRequested { get; private set; }
 
     /// <summary>Reads the keys before a step; returns the replay's steps to play in it, one or two at double speed.</summary>
-    public int Update(bool backReleased, KeyPresses keys)
+    public int Update(bool backReleased, IInputDevices devices)
     {
         if (backReleased) LeaveRequested = true;
-        if (keys.TakePressed(KeyboardKey.Tab))
+        if (devices.IsKeyPressed(KeyboardKey.Tab))
         {
             doubled = !doubled;
             session.Badge?.ShowSpeed(doubled);

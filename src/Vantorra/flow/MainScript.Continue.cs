@@ -135,10 +135,15 @@ public sealed partial class MainScript
         gameoverScoreGroup.AnchoredPosition = new Vec2(0f, 700f);
         gameoverPlayButton.Node.LocalScale = new Vec3(0.01f, 0.01f, 0.01f);
         gameoverScoreLabel.SetNumber(playerScore);
-        achievementsManager?.RecordRun(playerInGameShip?.id ?? playerShip);
+        if (!assistRun) achievementsManager?.RecordRun(playerInGameShip?.id ?? playerShip);
 
-        // A day's road has a table of its own: its scores are neither the best nor sent to the leaderboard.
-        if (playerScore > userHighscore && runDailyDate == 0)
+        // A day's road has a table of its own: its scores, like an assisted run's, are neither the best nor sent to
+        // the leaderboard.
+        if (assistRun)
+        {
+            ShowAssistBest();
+        }
+        else if (playerScore > userHighscore && runDailyDate == 0)
         {
             highscoreLabel.SetNumber(playerScore);
             gameoverBestLabel.Text = "New highscore!";

@@ -17,6 +17,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
     private readonly RunRecorder? recorder;
     private readonly ReplayPlayback? playback;
     private bool dailyPending;
+    private readonly ScreenDirector? director;
     private bool disposed;
 
     public GameSession(PlatformServices services, GameSessionOptions options)
@@ -39,7 +40,8 @@ public sealed class GameSession : IDisposable, IPlayerControls
         recorder = new RunRecorder(Main);
         Replays = new ReplayStore(services.FileSystem, Get<StorageManager>().GetSaveFolder());
         recorder.Recorded += Replays.Keep;
-        if (options.Autoplay) Pilot = new Pilot(Main, this);
+        if (options.GotoScreen is { } screen) director = new ScreenDirector(Main, screen, this);
+        else if (options.Autoplay) Pilot = new Pilot(Main, this);
     }
 
     public Engine Engine { get; }
@@ -59,8 +61,19 @@ public sealed class GameSession : IDisposable, IPlayerControls
     /// <summary>The replay standing in for the host, if one is.</summary>
     public ReplayPlayback? Playback => playback;
 
+    /// <summary>The screen asked for with <see cref="GameSessionOptions.GotoScreen"/> is shown and has settled.</summary>
+    public bool ScreenReached => director?.Arrived == true;
+
     /// <summary>True once the game has asked to quit.</summary>
     public bool QuitRequested => Engine.QuitRequested;
+
+    /// <summary>
+    /// The screen should not dim or sleep now: the game asks it never to, and a run is under way (flying, the
+    /// tutorial or the countdown out of a pause). Menus, the continue offer and a pause let it rest.
+    /// </summary>
+    public bool KeepsScreenAwake =>
+        Engine.Rendering.NeverSleep &&
+        Main.gameState is GameState.Playing or GameState.PlayingContinue or GameState.Tutorial or GameState.Unpausing;
 
     /// <summary>The ship screen is open: side controls step through the ships instead of steering.</summary>
     public bool ShipScreenOpen => Main.InventoryOpen;
@@ -80,7 +93,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
         {
             step = playback.Next();
             if (step.Pause != PauseChange.None) Engine.SetApplicationPaused(step.Pause == PauseChange.Paused);
-            if (step.PrimaryPressed) Engine.Ui.PressPrimary();
+            StepControls.Apply(step.Controls, Engine);
         }
         else
         {
@@ -90,6 +103,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
                 Main.PlayClicked();
             }
             Pilot?.Step();
+            director?.Step();
             step = input.Take(seconds);
         }
         Engine.Input.ReportTouch(step.Touching, OnScreen(step));
@@ -133,9 +147,46 @@ public sealed class GameSession : IDisposable, IPlayerControls
     public bool PressPrimary()
     {
         if (playback is not null || !Engine.Ui.PressPrimary()) return false;
-        input.PressedPrimary();
+        input.Used(StepControls.Primary);
         return true;
     }
+
+    /// <summary>The current screen has controls for the focus ring (none while a run is played).</summary>
+    public bool ScreenHasControls => Engine.Ui.Focus.ScreenHasControls;
+
+    /// <summary>Shows the focus ring, or moves it one step when it is shown.</summary>
+    public void StepFocus(FocusStep step)
+    {
+        if (playback is not null) return;
+        Engine.Ui.Focus.Step(step);
+        input.Focused(step);
+    }
+
+    /// <summary>The pointer moved: the focus ring hides until the next step.</summary>
+    public void HideFocusRing()
+    {
+        if (playback is not null) return;
+        Engine.Ui.Focus.HideRing();
+        input.Used(StepControls.HideRing);
+    }
+
+    /// <summary>Presses the focused control while the ring is shown, else the screen's main control.</summary>
+    public bool Activate()
+    {
+        if (playback is not null || !Engine.Ui.Focus.Activate()) return false;
+        input.Used(StepControls.Activate);
+        return true;
+    }
+
+    /// <summary>The comfort options, the control bindings among them.</summary>
+    public AccessibilityOptions Options => Main.accessibilityOptions;
+
+    /// <summary>The device whose next key or button the controls page waits for, if any.</summary>
+    public ControlDevice? WaitingForControl =>
+        Main.accessibilityPage is { IsOpen: true, Listening: { } target } ? target.Device : null;
+
+    /// <summary>The host's name of the key or pad button pressed while the controls page waits for one.</summary>
+    public void CaptureControl(string control) => Main.accessibilityPage.Capture(control);
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused)

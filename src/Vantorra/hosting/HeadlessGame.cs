@@ -48,11 +48,15 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
             Autoplay = options.Autoplay,
             Replay = options.Replay,
             Daily = options.Daily,
+            GotoScreen = options.GotoScreen,
         });
     }
 
     /// <summary>The pilot when the game plays itself.</summary>
     public Pilot? Pilot => session.Pilot;
+
+    /// <summary>The screen asked for with <see cref="HeadlessOptions.GotoScreen"/> is shown and has settled.</summary>
+    public bool ScreenReached => session.ScreenReached;
 
     public HeadlessOptions Options { get; }
 
@@ -79,6 +83,9 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
     /// <summary>The game controller.</summary>
     public MainScript Main => session.Main;
 
+    /// <summary>The screen is kept from dimming now, as the desktop would keep it.</summary>
+    public bool KeepsScreenAwake => session.KeepsScreenAwake;
+
     /// <summary>Audio sources started, by field name ("soundfxButtonClick"), in order.</summary>
     public IReadOnlyList<string> SoundsPlayed => audio.Played;
 
@@ -95,6 +102,14 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
     public void Frame(float seconds = FrameTime)
     {
         if (session.Pilot is null) session.Touch(touching, touchPosition);
+        session.Step(seconds);
+    }
+
+    /// <summary>One frame whose input a host's device mapping reports to the session, instead of the scripted finger.</summary>
+    public void Frame(Action<GameSession> reportInput, float seconds = FrameTime)
+    {
+        Social.DeliverAnswers();
+        reportInput(session);
         session.Step(seconds);
     }
 

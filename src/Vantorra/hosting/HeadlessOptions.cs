@@ -41,6 +41,9 @@ public sealed class HeadlessOptions
     /// <summary>A recorded run plays instead of the touches; nothing is recorded then.</summary>
     public Replay? Replay { get; init; }
 
+    /// <summary>A screen the game is taken to (<see cref="ScreenDirector.Screens"/>); <see cref="HeadlessGame.ScreenReached"/> tells when it has settled.</summary>
+    public string? GotoScreen { get; init; }
+
     /// <summary>The game service's scripted answers; sign-in is refused when unset.</summary>
     public ScriptedSocialClient? Social { get; init; }
 

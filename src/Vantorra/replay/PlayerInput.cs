@@ -17,7 +17,9 @@ public sealed class PlayerInput
 
     public void ReleaseBack() => pending.BackReleased = true;
 
-    public void PressedPrimary() => pending.PrimaryPressed = true;
+    public void Used(byte control) => pending.Controls |= control;
+
+    public void Focused(FocusStep step) => pending.Controls = StepControls.WithFocus(pending.Controls, step);
 
     /// <summary>Only the last change of a step is kept; a host reports at most one a frame.</summary>
     public void ApplicationPaused(bool paused) => pending.Pause = paused ? PauseChange.Paused : PauseChange.Resumed;
@@ -26,7 +28,7 @@ public sealed class PlayerInput
     public StepInput Take(float seconds)
     {
         var step = pending with { Seconds = seconds };
-        pending = pending with { BackReleased = false, PrimaryPressed = false, Pause = PauseChange.None };
+        pending = pending with { BackReleased = false, Controls = 0, Pause = PauseChange.None };
         return step;
     }
 }

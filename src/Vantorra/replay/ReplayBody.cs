@@ -3,11 +3,12 @@ namespace Vantorra.Replays;
 /// <summary>
 /// The body of a replay: only what changed from one step to the next. Each record is the number of steps that
 /// repeated the previous input, a byte of change flags, then the changes: finger moves as zigzag varint
-/// differences of the coordinates' bits (a small number for a short move), a new step length as its four bytes. A final record with no flags counts the trailing repeats.
+/// differences of the coordinates' bits (a small number for a short move), a new step length as its four bytes,
+/// the controls used as one byte. A final record with no flags counts the trailing repeats.
 /// </summary>
 public static class ReplayBody
 {
-    public const int Touching = 1, X = 2, Y = 4, Back = 8, Primary = 16, Paused = 32, Resumed = 64, Seconds = 128;
+    public const int Touching = 1, X = 2, Y = 4, Back = 8, Controls = 16, Paused = 32, Resumed = 64, Seconds = 128;
 
     /// <summary>What changed from the previous step, as flags; 0 when the step repeats it.</summary>
     public static int Changes(in StepInput previous, in StepInput step)
@@ -17,7 +18,7 @@ public static class ReplayBody
         if (Bits(step.X) != Bits(previous.X)) flags |= X;
         if (Bits(step.Y) != Bits(previous.Y)) flags |= Y;
         if (step.BackReleased) flags |= Back;
-        if (step.PrimaryPressed) flags |= Primary;
+        if (step.Controls != 0) flags |= Controls;
         if (step.Pause == PauseChange.Paused) flags |= Paused;
         if (step.Pause == PauseChange.Resumed) flags |= Resumed;
         if (Bits(step.Seconds) != Bits(previous.Seconds)) flags |= Seconds;
@@ -34,7 +35,7 @@ public static class ReplayBody
     {
         if (count < 0) return null;
         var steps = new StepInput[count];
-        var current = leadIn with { BackReleased = false, PrimaryPressed = false, Pause = PauseChange.None };
+        var current = leadIn with { BackReleased = false, Controls = 0, Pause = PauseChange.None };
         int filled = 0, at = 0;
         while (at < body.Length)
         {
@@ -73,11 +74,18 @@ public static class ReplayBody
             at += 4;
             if (!float.IsFinite(current.Seconds) || current.Seconds < 0f) return false;
         }
+        byte controls = 0;
+        if ((flags & Controls) != 0)
+        {
+            if (at >= body.Length) return false;
+            controls = body[at++];
+            if (controls == 0 || !StepControls.IsValid(controls)) return false;
+        }
         if ((flags & (Paused | Resumed)) == (Paused | Resumed) || !float.IsFinite(current.X) || !float.IsFinite(current.Y)) return false;
         step = current with
         {
             BackReleased = (flags & Back) != 0,
-            PrimaryPressed = (flags & Primary) != 0,
+            Controls = controls,
             Pause = (flags & Paused) != 0 ? PauseChange.Paused : (flags & Resumed) != 0 ? PauseChange.Resumed : PauseChange.None,
         };
         return true;

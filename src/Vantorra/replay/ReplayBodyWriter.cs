@@ -41,6 +41,7 @@ public sealed class ReplayBodyWriter
             BitConverter.TryWriteBytes(buffer.AsSpan(length, 4), BitConverter.SingleToInt32Bits(step.Seconds));
             length += 4;
         }
+        if ((flags & ReplayBody.Controls) != 0) buffer[length++] = step.Controls;
         previous = step;
     }
 

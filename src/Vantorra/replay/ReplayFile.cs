@@ -110,7 +110,7 @@ public static class ReplayFile
         bool tutorial = reader.ReadBoolean();
         int dailyDate = reader.ReadInt32();
         var leadIn = new StepInput(reader.ReadSingle(), reader.ReadBoolean(), reader.ReadSingle(), reader.ReadSingle(),
-            false, false, PauseChange.None);
+            false, 0, PauseChange.None);
         int score = reader.ReadInt32();
         int count = reader.ReadInt32();
         int bodyLength = reader.ReadInt32();

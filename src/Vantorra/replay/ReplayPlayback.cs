@@ -33,7 +33,7 @@ public sealed class ReplayPlayback : IDisposable
         if (Started)
         {
             if (next < Replay.Steps.Length) return Replay.Steps[next++];
-            return Replay.Steps.Length > 0 ? Replay.Steps[^1] with { BackReleased = false, PrimaryPressed = false, Pause = PauseChange.None } : Replay.LeadIn;
+            return Replay.Steps.Length > 0 ? Replay.Steps[^1] with { BackReleased = false, Controls = 0, Pause = PauseChange.None } : Replay.LeadIn;
         }
         if (!pressedPlay && main.gameState == GameState.Menu && !main.isAnimatingMenu)
         {

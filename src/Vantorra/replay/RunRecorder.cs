@@ -40,7 +40,7 @@ public sealed class RunRecorder : IDisposable
     private void OnRunStarted()
     {
         var screen = main.Engine.Screen;
-        var leadIn = current with { BackReleased = false, PrimaryPressed = false, Pause = PauseChange.None };
+        var leadIn = current with { BackReleased = false, Controls = 0, Pause = PauseChange.None };
         started = new Replay(Replay.CurrentBuild, main.runSeed, screen.Width, screen.Height, main.playerShip,
             main.selectedColorScheme, !main.tutorialCompleted, main.runDailyDate, leadIn, 0, Array.Empty<StepInput>());
         body.Reset(leadIn);

@@ -5,7 +5,7 @@ namespace Vantorra.Tests.Replays;
 
 public class ReplayFileTests
 {
-    private static readonly StepInput LeadIn = new(1f / 30f, false, 540f, 960f, false, false, PauseChange.None);
+    private static readonly StepInput LeadIn = new(1f / 30f, false, 540f, 960f, false, 0, PauseChange.None);
 
     private static Replay Sample()
     {
@@ -13,11 +13,12 @@ public class ReplayFileTests
         var step = LeadIn;
         for (int i = 0; i < 400; i++)
         {
-            step = step with { BackReleased = false, PrimaryPressed = false, Pause = PauseChange.None };
+            step = step with { BackReleased = false, Controls = 0, Pause = PauseChange.None };
             if (i % 50 == 10) step = step with { Touching = !step.Touching };
             if (step.Touching && i % 3 == 0) step = step with { X = step.X + (i % 7) - 3.25f, Y = 960f + i };
             if (i == 120) step = step with { BackReleased = true };
-            if (i == 121) step = step with { PrimaryPressed = true };
+            if (i == 121) step = step with { Controls = StepControls.Primary };
+            if (i == 122) step = step with { Controls = StepControls.WithFocus(StepControls.Activate | StepControls.HideRing, Vantorra.Platform.FocusStep.Previous) };
             if (i == 200) step = step with { Pause = PauseChange.Paused };
             if (i == 230) step = step with { Pause = PauseChange.Resumed, Seconds = 0.05f };
             if (i == 231) step = step with { Seconds = 1f / 30f };
