@@ -10,7 +10,7 @@ namespace Vantorra.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>About four hours of play: larger files are not read.</summary>
     public const int MaxBytes = 4 << 20;
