@@ -9,9 +9,6 @@ namespace Vantorra.Replays;
 /// </summary>
 public static class DailyRoad
 {
-    public static DateOnly Today(double unixSeconds) =>
-        DateOnly.FromDateTime(DateTimeOffset.FromUnixTimeMilliseconds((long)(unixSeconds * 1000)).UtcDateTime);
-
     public static ulong Seed(DateOnly day) =>
         BitConverter.ToUInt64(SHA256.HashData(Encoding.ASCII.GetBytes("vantorra daily road " + day.ToString("yyyy-MM-dd"))));
 

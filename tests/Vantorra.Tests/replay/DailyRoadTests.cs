@@ -15,8 +15,6 @@ public class DailyRoadTests
         Assert.Equal(0xB23605D0FDDA1B7DUL, DailyRoad.Seed(Christmas));
         Assert.NotEqual(DailyRoad.Seed(Christmas), DailyRoad.Seed(Christmas.AddDays(1)));
         Assert.Equal(20261225, DailyRoad.Code(Christmas));
-        Assert.Equal(new DateOnly(2026, 12, 25), DailyRoad.Today(1_798_243_199.5));
-        Assert.Equal(new DateOnly(2026, 12, 26), DailyRoad.Today(1_798_243_200));
     }
 
     [Fact]
