@@ -57,7 +57,9 @@ public class SoakTests(ITestOutputHelper output)
             $"after the warm-up; {end.Nodes} nodes ({atBoot.Nodes} at boot), {end.CopiesOfKind.Sum()} obstacle groups " +
             $"({atBoot.CopiesOfKind.Sum()} at boot)");
         Assert.InRange(growth, long.MinValue, MemoryTolerance);
-        Assert.True(progress.Runs >= minutes && progress.Continues >= 1 && progress.GameOvers >= 1 && progress.ReturnsToMenu >= 1,
+        // A run a minute, but a run to sector 10 alone takes some eight of them.
+        int runsAtLeast = longRunSector == 10 ? minutes / 4 : minutes;
+        Assert.True(progress.Runs >= runsAtLeast && progress.Continues >= 1 && progress.GameOvers >= 1 && progress.ReturnsToMenu >= 1,
             progress.ToString());
         Assert.True(player.Pauses >= 1 && player.ExitDialogs >= 1 && player.Backgroundings >= 1 && progress.BestSector >= longRunSector &&
             player.ShipScreens >= 1 && player.SettingsVisits >= 1 && progress.PromotionsShown >= 1);
