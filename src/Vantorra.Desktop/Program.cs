@@ -44,6 +44,7 @@ try
     var pacer = new FramePacer();
     var steps = new FixedStepClock();
     var poses = new PoseHistory();
+    var probe = options.LatencyProbe ? new LatencyProbe() : null;
     var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000, options.Presses.SettledAfter);
     // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
     int stillSteps = 0;
@@ -58,6 +59,7 @@ try
             engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
         pauses.Update(session, window);
         options.Presses.Apply(frame, session);
+        probe?.Poll(session, pacer.Now);
 
         // The first frame is the game's first step, of no length, as the game has always begun.
         steps.SnapsToFrames = !rate.Interpolates;
@@ -66,6 +68,7 @@ try
         while (steps.TryTakeStep(out float seconds))
         {
             input.Update(session, window, keys, seconds);
+            if (probe?.Finger is { } finger) engine.Input.ReportTouch(true, finger);
             session.Step(frame == 1 ? 0f : seconds);
             poses.Capture(engine.Root);
             stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
@@ -77,7 +80,9 @@ try
             : keys.TakePressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
         bool still = stillSteps >= 2;
-        drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, still);
+        float between = rate.Interpolates ? steps.Between : 1f;
+        drawer.Draw(engine, window, input, shot, poses, between, still);
+        probe?.Shown(session, poses, between, pacer.Now);
         keys.Latch();
         services.Share.Fulfil(shot);
         stats.Add(pacer.WorkSeconds, taken, pacer.Now);
@@ -90,6 +95,7 @@ try
         pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, still, frameSeconds));
     }
     if (options.FrameStats) Console.WriteLine(stats.Summary());
+    if (probe is not null) Console.WriteLine(probe.Summary());
     return 0;
 }
 catch (StartupException e)
