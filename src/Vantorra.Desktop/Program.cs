@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorra;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
@@ -11,14 +12,21 @@ try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
 catch (CommandLineException e) { Console.Error.WriteLine($"vantorra: {e.Message}"); return 2; }
 if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
 
+NativeLog.Configure(options.Verbose);
+
 try
 {
+    // Everything the surroundings can refuse is asked before anything is opened, each with one line and exit 2.
     string dataDir = DataFolder.Resolve(options.DataDirectory);
+    using var folderLock = DataFolder.Claim(dataDir);
+    if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
+    if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
     var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
     using var services = new DesktopServices(options, dataDir, rate);
-    // The scene is built and started (the save key's derivation is most of it) while the window opens. The game
-    // touches no window: it sees the viewport the window is about to have, and a different one as a resize.
+    // The scene is built and started on a worker while the window opens, and the save key (derived on a worker of
+    // its own since the services were made) is ready by the time the wiring opens the save. The game touches no
+    // window: it sees the viewport the window is about to have, and a different one as a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
     var planned = Letterbox.Fit(plannedWidth, plannedHeight);
     var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
@@ -76,8 +84,9 @@ try
         }
 
         bool last = options.Frames > 0 && frame >= options.Frames;
+        bool screenshotKey = !last && keys.TakePressed(KeyboardKey.F12);
         string? shot = last ? options.ScreenshotPath
-            : keys.TakePressed(KeyboardKey.F12) ? Screenshot.NewPathIn(dataDir)
+            : screenshotKey ? Screenshot.NewPathIn(dataDir)
             : services.Share.PendingScreenshotPath;
         bool still = stillSteps >= 2;
         float between = rate.Interpolates ? steps.Between : 1f;
@@ -85,6 +94,7 @@ try
         probe?.Shown(session, poses, between, pacer.Now);
         keys.Latch();
         services.Share.Fulfil(shot);
+        if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
         stats.Add(pacer.WorkSeconds, taken, pacer.Now);
         if (options.ExitAfterFirstFrame)
         {
@@ -101,5 +111,5 @@ try
 catch (StartupException e)
 {
     Console.Error.WriteLine($"vantorra: {e.Message}");
-    return 1;
+    return 2;
 }

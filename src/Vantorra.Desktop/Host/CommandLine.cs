@@ -36,6 +36,7 @@ public static class CommandLine
           --latency-probe      during runs, slide a scripted finger at random moments and print at exit how
                                long each slide took to show (the ship is made untouchable)
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --verbose            also show the log of the window, graphics and sound libraries
           --exit-after-first-frame
                                quit once the first frame is shown, printing to stderr when that was
           --help               show this help
@@ -51,8 +52,8 @@ public static class CommandLine
             switch (arg)
             {
                 case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
-                case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
-                case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--screenshot": options.ScreenshotPath = PathValue(args, ref i); break;
+                case "--data-dir": options.DataDirectory = PathValue(args, ref i); break;
                 case "--seed": options.Seed = Seed(Value(args, ref i)); break;
                 case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
@@ -65,7 +66,8 @@ public static class CommandLine
                         throw new CommandLineException($"--press wants FRAME:enter or FRAME:escape, not '{press}'");
                     break;
                 case "--latency-probe": options.LatencyProbe = true; break;
-                case "--audio-capture": options.AudioCapturePath = Value(args, ref i); break;
+                case "--audio-capture": options.AudioCapturePath = PathValue(args, ref i); break;
+                case "--verbose": options.Verbose = true; break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new CommandLineException($"unknown option '{arg}' (see --help)");
@@ -79,6 +81,14 @@ public static class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new CommandLineException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    /// <summary>An empty name would quietly mean the current folder, or the default one.</summary>
+    private static string PathValue(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = Value(args, ref i);
+        return value.Length > 0 ? value : throw new CommandLineException($"{option} wants a name, not an empty one");
     }
 
     private static int PositiveInt(string option, string text)

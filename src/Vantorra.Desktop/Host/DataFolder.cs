@@ -1,13 +1,48 @@
+using System.Security.Cryptography;
+using Vantorra.Platform;
+
 namespace Vantorra.Desktop.Host;
 
 /// <summary>The per-user folder for the save file, the desktop settings, analytics and screenshots.</summary>
 public static class DataFolder
 {
+    /// <summary>The folder, made if missing and proved writable.</summary>
+    /// <exception cref="StartupException">The folder cannot be made or written; the message names it and says why.</exception>
     public static string Resolve(string? requested)
     {
-        string folder = requested is { Length: > 0 } ? Path.GetFullPath(requested) : Default();
-        Directory.CreateDirectory(folder);
+        string folder = requested is null ? Default() : Path.GetFullPath(requested);
+        try
+        {
+            if (File.Exists(folder)) throw new IOException("a file is there");
+            Directory.CreateDirectory(folder);
+            ProveWritable(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot use the data folder {folder}: {PathTrouble.Reason(folder, e)}");
+        }
         return folder;
+    }
+
+    /// <summary>The lock that keeps a second copy of the game off this folder while this one runs.</summary>
+    /// <exception cref="StartupException">Another copy holds it, or the lock file cannot be used.</exception>
+    public static FolderLock Claim(string folder)
+    {
+        try
+        {
+            return FolderLock.TryTake(folder) ?? throw new StartupException($"the game is already running on the data folder {folder}");
+        }
+        catch (IOException e)
+        {
+            throw new StartupException($"cannot use the data folder {folder}: {e.Message}");
+        }
+    }
+
+    /// <summary>A read-only disk or folder is found at the start, not by the first save failing quietly.</summary>
+    private static void ProveWritable(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-test-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}");
+        using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
     }
 
     private static string Default()

@@ -42,6 +42,9 @@ public sealed class DesktopOptions
     /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>
     public bool ExitAfterFirstFrame { get; set; }
 
+    /// <summary>Let the native libraries' log through, not only the game's own warnings.</summary>
+    public bool Verbose { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>The save files' password: the build's unless the environment names another.</summary>

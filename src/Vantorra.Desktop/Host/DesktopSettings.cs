@@ -1,5 +1,7 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Host;
 
@@ -7,6 +9,9 @@ namespace Vantorra.Desktop.Host;
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop.json";
+
+    // Far more than any settings file needs, so a planted giant file is not read.
+    private const long MaxFileBytes = 64 * 1024;
 
     public int WindowWidth { get; set; }
 
@@ -22,12 +27,14 @@ public sealed class DesktopSettings
     [JsonIgnore]
     public bool HasPosition => WindowX != int.MinValue && WindowY != int.MinValue;
 
-    /// <summary>The saved settings, or defaults when the file is missing or unreadable.</summary>
+    /// <summary>The saved settings, or defaults when the file is missing, unreadable or not a regular file.</summary>
     public static DesktopSettings Load(string folder)
     {
+        string path = Path.Combine(folder, FileName);
         try
         {
-            string json = File.ReadAllText(Path.Combine(folder, FileName));
+            if (FileKinds.Of(path) != FileKind.Regular || new FileInfo(path).Length > MaxFileBytes) return new DesktopSettings();
+            string json = File.ReadAllText(path);
             return JsonSerializer.Deserialize(json, DesktopSettingsJson.Default.DesktopSettings) ?? new DesktopSettings();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -36,14 +43,19 @@ public sealed class DesktopSettings
         }
     }
 
-    /// <summary>Writes the settings; a failure leaves the old file and is otherwise ignored.</summary>
+    /// <summary>
+    /// Writes the settings through a new temporary file renamed over the old one; a failure leaves the old file and
+    /// is otherwise ignored. A pipe or device at the name is left alone.
+    /// </summary>
     public void Save(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        string temporary = path + ".tmp";
+        string temporary = $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}.tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, DesktopSettingsJson.Default.DesktopSettings));
+            if (FileKinds.Of(path) == FileKind.Other) return;
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                JsonSerializer.Serialize(file, this, DesktopSettingsJson.Default.DesktopSettings);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,6 +14,12 @@ public sealed class GameWindow : IDisposable
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
 
+    /// <summary>
+    /// The largest remembered side opened before the monitor can be asked; a larger remembered size is an old or
+    /// altered file, and opening it would fail or cost a giant framebuffer.
+    /// </summary>
+    private const int LargestRememberedSide = 4096;
+
     private readonly DesktopSettings settings;
     private readonly string settingsFolder;
     private bool hasBeenFocused;
@@ -24,12 +30,12 @@ public sealed class GameWindow : IDisposable
         this.settingsFolder = settingsFolder;
         (int width, int height) = InitialSize(options, settings);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Vantorra");
         if (!Raylib.IsWindowReady()) throw new StartupException("could not open a window (is there a display?)");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.WindowWidth == 0) FitRememberedSizeToMonitor(width, height);
         if (settings.HasPosition && options.WindowWidth == 0 && IsOnSomeMonitor(settings.WindowX, settings.WindowY))
             Raylib.SetWindowPosition(settings.WindowX, settings.WindowY);
         ReadSize();
@@ -40,7 +46,7 @@ public sealed class GameWindow : IDisposable
         options.WindowWidth > 0
             ? (options.WindowWidth, options.WindowHeight)
             : settings.WindowWidth >= MinimumWidth && settings.WindowHeight >= MinimumHeight
-                ? (settings.WindowWidth, settings.WindowHeight)
+                ? (Math.Min(settings.WindowWidth, LargestRememberedSide), Math.Min(settings.WindowHeight, LargestRememberedSide))
                 : (DefaultWidth, DefaultHeight);
 
     /// <summary>The 9:16 area the game is drawn into, in framebuffer pixels.</summary>
@@ -90,6 +96,17 @@ public sealed class GameWindow : IDisposable
 
     private static bool FullscreenKeyPressed(KeyPresses keys) =>
         keys.TakePressed(KeyboardKey.F11) | (AltHeld && (keys.TakePressed(KeyboardKey.Enter) | keys.TakePressed(KeyboardKey.KpEnter)));
+
+    /// <summary>A remembered size larger than this monitor (another monitor's, or an altered file) shrinks to fit it.</summary>
+    private static void FitRememberedSizeToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight)) return;
+        float scale = Math.Min(monitorWidth / (float)width, monitorHeight / (float)height);
+        Raylib.SetWindowSize(Math.Max((int)(width * scale), MinimumWidth), Math.Max((int)(height * scale), MinimumHeight));
+    }
 
     private static bool IsOnSomeMonitor(int x, int y)
     {

@@ -25,13 +25,14 @@ public sealed class InputMapper
     public bool FingerDown { get; private set; }
 
     /// <summary>
-    /// Reports the devices to the game; call before each of its steps. While the ship screen is open the keys
-    /// and the pad do not move a finger: their side pushes step through the ships instead. M toggles the sound.
+    /// Reports the devices to the game; call before each of its steps. While the ship screen or the settings are
+    /// open the keys and the pad do not move a finger: their side pushes step through the ships, or move the focused
+    /// volume slider (up and down move the focus), instead. M toggles the sound.
     /// </summary>
     public void Update(GameSession session, GameWindow window, KeyPresses keys, float seconds)
     {
         var engine = session.Engine;
-        bool steering = !session.ShipScreenOpen;
+        bool steering = !session.ShipScreenOpen && !session.SettingsOpen;
         var box = window.Viewport;
         bool onWindow = Raylib.IsCursorOnScreen() || Raylib.GetTouchPointCount() > 0;
         Pointer = onWindow ? box.ToViewport(PointerInFramebuffer(window)) : new Vec2(-1e6f, -1e6f);
@@ -60,19 +61,33 @@ public sealed class InputMapper
         if (back) engine.Input.ReportBackReleased();
         if (PrimaryPressed(keys)) session.PressPrimary();
         int step = SideStep(keys);
+        int row = RowStep(keys);
         if (session.ShipScreenOpen) session.StepShipScreen(step);
+        else if (session.SettingsOpen) session.StepVolumeSliders(step, row);
         if (keys.TakePressed(KeyboardKey.M)) session.ToggleMute();
     }
 
     /// <summary>-1 or 1 on the frame a left or right key, d-pad button or stick push begins; 0 otherwise.</summary>
     private int SideStep(KeyPresses keys)
     {
-        int step = 0;
-        if (keys.TakePressed(KeyboardKey.A) | keys.TakePressed(KeyboardKey.Left) | keys.TakePressed(GamepadButton.LeftFaceLeft)) step--;
-        if (keys.TakePressed(KeyboardKey.D) | keys.TakePressed(KeyboardKey.Right) | keys.TakePressed(GamepadButton.LeftFaceRight)) step++;
+        int step = KeyStep(keys, KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft, KeyboardKey.D, KeyboardKey.Right,
+            GamepadButton.LeftFaceRight);
         int side = Math.Sign(Stick());
         if (side != 0 && side != stickSide) step += side;
         stickSide = side;
+        return Math.Sign(step);
+    }
+
+    /// <summary>-1 on the frame an up key or d-pad button is pressed, 1 for down; 0 otherwise.</summary>
+    private static int RowStep(KeyPresses keys) =>
+        KeyStep(keys, KeyboardKey.W, KeyboardKey.Up, GamepadButton.LeftFaceUp, KeyboardKey.S, KeyboardKey.Down, GamepadButton.LeftFaceDown);
+
+    private static int KeyStep(KeyPresses keys, KeyboardKey back, KeyboardKey backArrow, GamepadButton backPad, KeyboardKey on,
+        KeyboardKey onArrow, GamepadButton onPad)
+    {
+        int step = 0;
+        if (keys.TakePressed(back) | keys.TakePressed(backArrow) | keys.TakePressed(backPad)) step--;
+        if (keys.TakePressed(on) | keys.TakePressed(onArrow) | keys.TakePressed(onPad)) step++;
         return Math.Sign(step);
     }
 

@@ -15,13 +15,14 @@ public sealed class KeyPresses
     private static readonly KeyboardKey[] WatchedKeys =
     [
         KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space, KeyboardKey.Escape, KeyboardKey.M,
-        KeyboardKey.A, KeyboardKey.Left, KeyboardKey.D, KeyboardKey.Right, KeyboardKey.F11, KeyboardKey.F12,
+        KeyboardKey.A, KeyboardKey.Left, KeyboardKey.D, KeyboardKey.Right, KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S,
+        KeyboardKey.Down, KeyboardKey.F11, KeyboardKey.F12,
     ];
 
     private static readonly GamepadButton[] WatchedButtons =
     [
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.MiddleLeft,
-        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
     ];
 
     private readonly bool[] keysPressed = new bool[WatchedKeys.Length];

@@ -41,14 +41,14 @@ public sealed class FrameDrawer : IDisposable
         else if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
         {
             reduced.Begin(width, height);
-            scene.Draw(engine, new ViewRect(0, 0, width, height), poses, between);
+            scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer, poses, between);
             UseFramebufferPixels(window);
             reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
             stillPicture.Keep(still, box, window.FramebufferHeight);
         }
         else
         {
-            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height), poses, between);
+            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height), 0, poses, between);
             UseFramebufferPixels(window);
             stillPicture.Keep(still, box, window.FramebufferHeight);
         }

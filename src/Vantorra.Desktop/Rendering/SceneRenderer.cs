@@ -31,12 +31,15 @@ public sealed class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    public void Draw(Engine engine, ViewRect target, PoseHistory poses, float between)
+    /// <summary>Draws the view into the target rect of a framebuffer: 0 is the window, else an offscreen picture.</summary>
+    public void Draw(Engine engine, ViewRect target, uint framebuffer, PoseHistory poses, float between)
     {
         frame++;
         scene.Collect(engine.Root, poses, between);
         var settings = engine.Rendering;
         var lighting = Lighting(settings);
+        // The shadow pass drew into its own framebuffer; the view goes where it was asked to.
+        Rlgl.EnableFramebuffer(framebuffer);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();

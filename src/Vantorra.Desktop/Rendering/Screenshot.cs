@@ -11,9 +11,17 @@ public static class Screenshot
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.ImageCrop(ref image, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height));
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        bool saved = Raylib.ExportImage(image, path);
+        bool saved = false;
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            saved = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported below like a refused export: the game goes on.
+        }
         Raylib.UnloadImage(image);
         if (!saved) Console.Error.WriteLine($"vantorra: could not save the screenshot to {path}");
     }

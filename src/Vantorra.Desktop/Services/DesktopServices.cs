@@ -17,12 +17,15 @@ public sealed class DesktopServices : IDisposable
 
     public DesktopServices(DesktopOptions options, string dataFolder, IFrameRateChoice frameRate)
     {
-        audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
+        // The one slow step of a start, the save key, runs on a worker from here while the sound device, the window
+        // and the scene are made; the save and the game service's file wait for it when they are opened.
         var saveOptions = new SaveFileOptions(options.SavePassword);
-        var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(dataFolder, GameServiceFileName),
-            saveOptions, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        Social = new LocalGameService(store, PlayerName(), BuildSettings.LeaderboardId, GameServiceContent.Achievements,
-            () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        string save = Path.Combine(dataFolder, StorageManager.SaveFileName), service = Path.Combine(dataFolder, GameServiceFileName);
+        saveOptions.DeriveAhead(new DiskFileSystem(), save, save + ".bak", service, service + ".bak");
+        audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
+        Social = new LocalGameService(
+            () => LocalGameServiceStore.Open(new DiskFileSystem(), service, saveOptions, DateTimeOffset.UtcNow.ToUnixTimeSeconds()),
+            PlayerName(), BuildSettings.LeaderboardId, GameServiceContent.Achievements, () => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Http = options.Promotions ? new BoundedHttpClient() : new OfflineHttpClient();
         Platform = new PlatformServices
         {

@@ -12,7 +12,8 @@ namespace Vantorra.Desktop.Services;
 public sealed class ScreenshotShare : IShareService
 {
     public const string SavedNotice = "Screenshot saved · text copied";
-    public const string CopiedNotice = "Text copied";
+    public const string CopiedNotice = "Screenshot not saved · text copied";
+    public const string NotSavedNotice = "Screenshot not saved";
 
     private string folder = ".";
     private string text = "";

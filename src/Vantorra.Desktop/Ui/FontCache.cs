@@ -57,9 +57,9 @@ public sealed class FontCache : IDisposable
     private Font Load(bool bold, int size, int[] codepoints)
     {
         // Raylib warns about glyphs taller than the em box (the bar, brackets) at every size; they draw fine.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetTraceLogLevel((TraceLogLevel)Math.Max((int)NativeLog.Level, (int)TraceLogLevel.Error));
         var font = Raylib.LoadFontFromMemory(".otf", bold ? this.bold : regular, size, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLog.Level);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             throw new StartupException($"could not read the font '{(bold ? BoldFile : RegularFile)}'");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -5,7 +5,8 @@ namespace Vantorra.Platform;
 /// <summary>
 /// The desktop's analytics: each event is appended as one JSON line (time, name, parameters) to a file in
 /// the data folder. The file is bounded: past its size limit it is rotated to one older generation.
-/// The service key is accepted but never written anywhere. Failures to write are silent.
+/// The service key is accepted but never written anywhere. Failures to write are silent, and so is a link, pipe or
+/// device planted at the file's name: nothing is written through it.
 /// </summary>
 public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
 {
@@ -68,6 +69,7 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
                 json.WriteEndObject();
             }
             buffer.WriteByte((byte)'\n');
+            if (FileKinds.IsLink(path) || FileKinds.Of(path) == FileKind.Other) return;
             RotateIfFull(buffer.Length);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             buffer.WriteTo(file);

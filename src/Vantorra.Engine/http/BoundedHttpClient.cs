@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Vantorra.Platform;
@@ -7,7 +8,9 @@ namespace Vantorra.Platform;
 /// The real HTTP client, on <see cref="HttpClient"/>. Every exchange runs off the main thread under one time
 /// limit that covers connecting, the headers and the whole body; replies and pictures are read up to a byte
 /// cap; pictures are decoded there too. Only http and https addresses are requested, with at most three
-/// redirects, no cookies and no decompression (so the byte caps are caps on what is held).
+/// redirects, no cookies and no decompression (so the byte caps are caps on what is held). Pictures are fetched
+/// only from hosts whose addresses are public, checked at every connection, so a redirect or a name that resolves
+/// to this computer or a private network is refused too.
 /// </summary>
 public sealed class BoundedHttpClient : IHttpClient, IDisposable
 {
@@ -17,12 +20,21 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     private readonly HttpClient client;
+    private readonly HttpClient pictureClient;
     private readonly HttpLimits limits;
 
     /// <param name="limits">The limits of every exchange; the defaults when null.</param>
     public BoundedHttpClient(HttpLimits? limits = null)
     {
         this.limits = limits ?? new HttpLimits();
+        client = new HttpClient(Handler()) { Timeout = Timeout.InfiniteTimeSpan };
+        pictureClient = this.limits.PicturesFromPrivateNetworks
+            ? client
+            : new HttpClient(Handler(publicHostsOnly: true)) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    private static SocketsHttpHandler Handler(bool publicHostsOnly = false)
+    {
         var handler = new SocketsHttpHandler
         {
             AllowAutoRedirect = true,
@@ -31,7 +43,33 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
             UseCookies = false,
             MaxResponseHeadersLength = 16, // KiB
         };
-        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        if (publicHostsOnly)
+        {
+            // A proxy would connect on our behalf, out of reach of the check.
+            handler.UseProxy = false;
+            handler.ConnectCallback = ConnectToPublicHostAsync;
+        }
+        return handler;
+    }
+
+    private static async ValueTask<Stream> ConnectToPublicHostAsync(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        var endPoint = context.DnsEndPoint;
+        var addresses = await Dns.GetHostAddressesAsync(endPoint.Host, token);
+        var usable = Array.FindAll(addresses, PublicAddress.Is);
+        if (usable.Length == 0 || usable.Length != addresses.Length)
+            throw new HttpRequestException($"refused: {endPoint.Host} is on this computer or a private network");
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(usable, endPoint.Port, token);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     public HttpExchange GetText(string url) => Start(url, picture: false);
@@ -58,7 +96,7 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+            using var response = await (picture ? pictureClient : client).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token);
             if (!response.IsSuccessStatusCode)
             {
                 exchange.Fail($"HTTP {(int)response.StatusCode}");
@@ -101,5 +139,9 @@ public sealed class BoundedHttpClient : IHttpClient, IDisposable
         return Utf8.GetString(bytes);
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        client.Dispose();
+        pictureClient.Dispose();
+    }
 }

@@ -68,12 +68,25 @@ public sealed class SystemUrlLauncher : IUrlLauncher
     private void Refuse(string? address, string refusal)
     {
         string shown = address is null ? "(none)"
-            : address.Length <= ShownAddressLength ? address
-            : address[..ShownAddressLength] + "…";
+            : address.Length <= ShownAddressLength ? Escaped(address)
+            : Escaped(address[..ShownAddressLength]) + "…";
         string line = $"refused to open '{shown}': {refusal}";
         if (refusals.Count == MaxRefusals) refusals.Dequeue();
         refusals.Enqueue(line);
         log.WriteLine("vantorra: " + line);
+    }
+
+    /// <summary>Control characters as \uXXXX, so an address cannot forge lines or move the cursor of the terminal.</summary>
+    private static string Escaped(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var escaped = new System.Text.StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (char.IsControl(c)) escaped.Append($"\\u{(int)c:x4}");
+            else escaped.Append(c);
+        }
+        return escaped.ToString();
     }
 
     private static void StartProcess(ProcessStartInfo info) => Process.Start(info)?.Dispose();

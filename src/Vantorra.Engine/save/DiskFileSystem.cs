@@ -11,8 +11,9 @@ public sealed class DiskFileSystem : ISaveFileSystem
 
     public byte[] ReadAllBytes(string path, int maxLength)
     {
+        if (FileKinds.Of(path) == FileKind.Other) throw new InvalidDataException("Not a regular file.");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > maxLength) throw new IOException("The file is larger than allowed.");
+        if (stream.Length > maxLength) throw new InvalidDataException("The file is larger than allowed.");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;
@@ -20,7 +21,8 @@ public sealed class DiskFileSystem : ISaveFileSystem
 
     public void WriteAllBytesDurably(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // A new name only: a link or file planted at the name makes the write fail instead of being written through.
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }

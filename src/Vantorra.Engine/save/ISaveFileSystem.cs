@@ -2,7 +2,8 @@ namespace Vantorra.Platform;
 
 /// <summary>
 /// The file operations the save file needs, so tests can make any of them fail. Failures are reported as
-/// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+/// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; a name that holds no file a save can
+/// be read from is reported by <see cref="InvalidDataException"/>, which counts as damage.
 /// </summary>
 public interface ISaveFileSystem
 {
@@ -12,10 +13,16 @@ public interface ISaveFileSystem
 
     void CreateDirectory(string path);
 
-    /// <summary>Reads a whole file; a file longer than <paramref name="maxLength"/> bytes is not read and fails.</summary>
+    /// <summary>
+    /// Reads a whole file. A file longer than <paramref name="maxLength"/> bytes, or a name that is not a regular
+    /// file (a pipe, socket or device), is not opened and fails with <see cref="InvalidDataException"/>.
+    /// </summary>
     byte[] ReadAllBytes(string path, int maxLength);
 
-    /// <summary>Writes the whole file, replacing any earlier one, and flushes it to the disk before returning.</summary>
+    /// <summary>
+    /// Creates the file under a name not yet taken (a link there makes it fail too), writes it whole and flushes it
+    /// to the disk before returning.
+    /// </summary>
     void WriteAllBytesDurably(string path, byte[] bytes);
 
     /// <summary>

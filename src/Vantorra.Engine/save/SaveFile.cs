@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Vantorra.Platform;
 
 /// <summary>
@@ -7,35 +9,55 @@ namespace Vantorra.Platform;
 /// that cannot be read or written: the values then live in memory only, and the next save tries again.
 /// A key is always used with one type; a value stored under another type counts as absent. A save that would
 /// make the file larger than 1 MiB is refused with an <see cref="ArgumentException"/>.
+/// A file that is there but refuses to be read (no permission, a disk error) is not damage: it is kept, and
+/// nothing is written over it until <see cref="ResumeAfterRefusal"/> says the player has been told.
 /// </summary>
 public sealed class SaveFile
 {
     private readonly ISaveFileSystem fileSystem;
-    private readonly SaveKeyring keyring;
+    private readonly MasterKeys keys;
+    private readonly string purpose;
     private readonly Dictionary<string, SaveValue> table;
     private readonly string folder;
-    private readonly bool canWrite;
+    private readonly long unixSeconds;
+    private readonly List<string> refused;
+    private bool canWrite;
 
-    private SaveFile(ISaveFileSystem fileSystem, string path, SaveKeyring keyring, long unixSeconds)
+    private SaveFile(ISaveFileSystem fileSystem, string path, SaveFileOptions options, string purpose, long unixSeconds)
     {
         this.fileSystem = fileSystem;
-        this.keyring = keyring;
+        keys = options.Keys;
+        this.purpose = purpose;
         FilePath = path;
         folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        (table, canWrite) = SaveFileLoader.Load(fileSystem, path, BackupPath, keyring, unixSeconds);
+        this.unixSeconds = unixSeconds;
+        (table, canWrite, refused) = SaveFileLoader.Load(fileSystem, path, BackupPath, keys, options.Iterations, purpose, unixSeconds);
     }
 
     /// <summary>Opens and reads the file at <paramref name="path"/>; its folder is not created.</summary>
+    /// <param name="options">The password and cost; files opened with the same options in one start share one master key.</param>
     /// <param name="unixSeconds">The time stamp in the name of a file that is set aside as unreadable.</param>
-    public static SaveFile Open(ISaveFileSystem fileSystem, string path, SaveFileOptions options, long unixSeconds) =>
-        new(fileSystem, path, new SaveKeyring(options), unixSeconds);
+    /// <param name="purpose">What the file holds; its key is bound to it, so one kind of file never opens as another.</param>
+    public static SaveFile Open(ISaveFileSystem fileSystem, string path, SaveFileOptions options, long unixSeconds, string purpose = "progress") =>
+        new(fileSystem, path, options, purpose, unixSeconds);
 
     public string FilePath { get; }
 
     /// <summary>The previous generation of the file, kept by every write.</summary>
     public string BackupPath => FilePath + ".bak";
 
-    private string TempPath => FilePath + ".tmp";
+    /// <summary>The file or its backup is there but could not be read; the values in memory did not come from it.</summary>
+    public bool ReadRefused => refused.Count > 0;
+
+    /// <summary>
+    /// Once the player has been told that the save could not be read: the files that refused are set aside under
+    /// new names (kept, never deleted) and saving resumes. A file that cannot be moved keeps saving off.
+    /// </summary>
+    public void ResumeAfterRefusal()
+    {
+        foreach (string path in refused) canWrite &= SaveFileLoader.TrySetAside(fileSystem, path, unixSeconds);
+        refused.Clear();
+    }
 
     public bool HasBool(string key) => Has(key, SaveValueType.Bool);
 
@@ -82,7 +104,7 @@ public sealed class SaveFile
     public void Delete(string key)
     {
         // A table that shrank always fits in a file.
-        if (table.Remove(key)) Write(SaveFileFormat.TrySeal(table, keyring.ForWriting())!);
+        if (table.Remove(key)) Write(SaveFileFormat.TrySeal(table, keys.ForWriting(), purpose)!);
     }
 
     private bool Has(string key, SaveValueType type) => table.TryGetValue(key, out var value) && value.Type == type;
@@ -94,7 +116,7 @@ public sealed class SaveFile
             throw new ArgumentException("The key is too long.", nameof(key));
         bool existed = table.TryGetValue(key, out var previous);
         table[key] = value;
-        if (SaveFileFormat.TrySeal(table, keyring.ForWriting()) is { } file)
+        if (SaveFileFormat.TrySeal(table, keys.ForWriting(), purpose) is { } file)
         {
             Write(file);
             return;
@@ -107,28 +129,30 @@ public sealed class SaveFile
 
     private void Write(byte[] file)
     {
-        if (!canWrite) return;
+        if (!canWrite || ReadRefused) return;
+        // A name of its own for every write, so two writers never share a temporary file.
+        string temp = $"{FilePath}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}.tmp";
         try
         {
-            fileSystem.WriteAllBytesDurably(TempPath, file);
-            fileSystem.Replace(TempPath, FilePath, BackupPath);
+            fileSystem.WriteAllBytesDurably(temp, file);
+            fileSystem.Replace(temp, FilePath, BackupPath);
             fileSystem.SyncDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            RemoveTemp();
+            RemoveTemp(temp);
         }
     }
 
-    private void RemoveTemp()
+    private void RemoveTemp(string temp)
     {
         try
         {
-            if (fileSystem.FileExists(TempPath)) fileSystem.Delete(TempPath);
+            if (fileSystem.FileExists(temp)) fileSystem.Delete(temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing more to do: the next write replaces the temporary file anyway.
+            // Nothing more to do: a leftover temporary file is never read.
         }
     }
 }

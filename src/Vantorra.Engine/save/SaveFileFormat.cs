@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Vantorra.Platform;
 
@@ -8,13 +9,17 @@ namespace Vantorra.Platform;
 //
 //   offset  size  field
 //   0       4     magic "VSAV"
-//   4       2     format version, 1
-//   6       1     key derivation: 1 = PBKDF2-HMAC-SHA256
-//   7       4     iteration count
-//   11      16    salt, random, kept for every write of a start
-//   27      12    nonce, fresh for every write
-//   39      n     AES-256-GCM ciphertext of the table; bytes 0..38 above are its associated data
-//   39 + n  16    GCM tag
+//   4       2     format version, 2
+//   6       1     key derivation: 2 = a PBKDF2-HMAC-SHA256 master key, and from it an HKDF-SHA256 file key
+//   7       4     the master key's iteration count
+//   11      16    the master key's salt, shared by every file of the installation
+//   27      16    the file key's salt, fresh for every write
+//   43      12    nonce, fresh for every write
+//   55      n     AES-256-GCM ciphertext of the table; bytes 0..54 above are its associated data
+//   55 + n  16    GCM tag
+//
+// Version 1 (key derivation 1) is still read and is rewritten as version 2 at its next save: it has no file salt,
+// the PBKDF2 key seals the file itself, and the nonce follows the salt at offset 27 (39 header bytes).
 //
 // The table (the plaintext): an entry count (u32), then per entry a type tag (u8: 1 bool, 2 int, 3 long,
 // 4 float, 5 string), the key's length (u16) and its UTF-8 bytes, and the value: bool one byte 0 or 1, int and
@@ -26,65 +31,86 @@ internal static class SaveFileFormat
 {
     public const int MaxFileBytes = 1 << 20;
 
-    private const ushort Version = 1;
-    private const byte Pbkdf2Sha256 = 1;
+    /// <summary>The header of the files this build writes.</summary>
+    public const int HeaderBytes = FileSaltOffset + SaltBytes + NonceBytes;
+
+    private const int SaltBytes = SaveKey.SaltBytes;
     private const int NonceBytes = 12;
     private const int TagBytes = 16;
-    private const int SaltOffset = 11;
-    private const int NonceOffset = SaltOffset + SaveKey.SaltBytes;
-    private const int HeaderBytes = NonceOffset + NonceBytes;
+    private const int FileKeyBytes = 32;
+    private const int MasterSaltOffset = 11;
+    private const int FileSaltOffset = MasterSaltOffset + SaltBytes;
+    private const int FirstVersionHeaderBytes = FileSaltOffset + NonceBytes;
 
     private static ReadOnlySpan<byte> Magic => "VSAV"u8;
 
+    /// <summary>What a header says about how its file was sealed.</summary>
+    public readonly record struct Header(ushort Version, int Iterations, byte[] MasterSalt)
+    {
+        public int Bytes => Version == 1 ? FirstVersionHeaderBytes : HeaderBytes;
+    }
+
     /// <summary>The file's bytes, or null when the table would not fit in a file.</summary>
-    public static byte[]? TrySeal(Dictionary<string, SaveValue> table, SaveKey key)
+    /// <param name="purpose">What the file is for; its key is bound to it, so one file's bytes never open as another's.</param>
+    public static byte[]? TrySeal(Dictionary<string, SaveValue> table, SaveKey master, string purpose)
     {
         if (table.Count > SaveTableCodec.MaxEntries) return null;
         byte[] plain = SaveTableCodec.Encode(table);
         if (plain.Length > MaxFileBytes - HeaderBytes - TagBytes) return null;
 
         var file = new byte[HeaderBytes + plain.Length + TagBytes];
-        Magic.CopyTo(file);
-        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), Version);
-        file[6] = Pbkdf2Sha256;
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(7), key.Iterations);
-        key.Salt.CopyTo(file, SaltOffset);
-        RandomNumberGenerator.Fill(file.AsSpan(NonceOffset, NonceBytes));
-
-        using var aes = new AesGcm(key.Key, TagBytes);
         var span = file.AsSpan();
-        aes.Encrypt(span.Slice(NonceOffset, NonceBytes), plain, span.Slice(HeaderBytes, plain.Length),
+        Magic.CopyTo(span);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], 2);
+        file[6] = 2;
+        BinaryPrimitives.WriteInt32LittleEndian(span[7..], master.Iterations);
+        master.Salt.CopyTo(span[MasterSaltOffset..]);
+        RandomNumberGenerator.Fill(span.Slice(FileSaltOffset, SaltBytes + NonceBytes));
+
+        using var aes = new AesGcm(FileKey(master, span.Slice(FileSaltOffset, SaltBytes), purpose), TagBytes);
+        aes.Encrypt(span.Slice(HeaderBytes - NonceBytes, NonceBytes), plain, span.Slice(HeaderBytes, plain.Length),
             span[^TagBytes..], span[..HeaderBytes]);
         return file;
     }
 
-    /// <summary>Reads the salt and cost from a header this build understands; anything else is refused.</summary>
-    public static bool TryReadHeader(ReadOnlySpan<byte> file, int maxIterations, [NotNullWhen(true)] out byte[]? salt, out int iterations)
+    /// <summary>Reads a header this build understands (either version); anything else is refused.</summary>
+    public static bool TryReadHeader(ReadOnlySpan<byte> file, int maxIterations, out Header header)
     {
-        salt = null;
-        iterations = 0;
-        if (file.Length < HeaderBytes + TagBytes || file.Length > MaxFileBytes || !file[..4].SequenceEqual(Magic)) return false;
-        if (BinaryPrimitives.ReadUInt16LittleEndian(file[4..]) != Version || file[6] != Pbkdf2Sha256) return false;
-        iterations = BinaryPrimitives.ReadInt32LittleEndian(file[7..]);
+        header = default;
+        if (file.Length < FirstVersionHeaderBytes + TagBytes || file.Length > MaxFileBytes || !file[..4].SequenceEqual(Magic)) return false;
+        ushort version = BinaryPrimitives.ReadUInt16LittleEndian(file[4..]);
+        if (version is not (1 or 2) || file[6] != version) return false;
+        if (version == 2 && file.Length < HeaderBytes + TagBytes) return false;
+        int iterations = BinaryPrimitives.ReadInt32LittleEndian(file[7..]);
         if (iterations < 1 || iterations > maxIterations) return false;
-        salt = file.Slice(SaltOffset, SaveKey.SaltBytes).ToArray();
+        header = new Header(version, iterations, file.Slice(MasterSaltOffset, SaltBytes).ToArray());
         return true;
     }
 
-    /// <summary>Decrypts and decodes a file whose header <see cref="TryReadHeader"/> accepted.</summary>
-    public static bool TryOpen(ReadOnlySpan<byte> file, SaveKey key, [NotNullWhen(true)] out Dictionary<string, SaveValue>? table)
+    /// <summary>Decrypts and decodes a file whose header <see cref="TryReadHeader"/> accepted, with its master key.</summary>
+    public static bool TryOpen(ReadOnlySpan<byte> file, Header header, SaveKey master, string purpose,
+        [NotNullWhen(true)] out Dictionary<string, SaveValue>? table)
     {
         table = null;
-        var plain = new byte[file.Length - HeaderBytes - TagBytes];
-        using var aes = new AesGcm(key.Key, TagBytes);
+        int headerBytes = header.Bytes;
+        byte[] key = header.Version == 1 ? master.Key : FileKey(master, file.Slice(FileSaltOffset, SaltBytes), purpose);
+        var plain = new byte[file.Length - headerBytes - TagBytes];
+        using var aes = new AesGcm(key, TagBytes);
         try
         {
-            aes.Decrypt(file.Slice(NonceOffset, NonceBytes), file[HeaderBytes..^TagBytes], file[^TagBytes..], plain, file[..HeaderBytes]);
+            aes.Decrypt(file.Slice(headerBytes - NonceBytes, NonceBytes), file[headerBytes..^TagBytes], file[^TagBytes..], plain, file[..headerBytes]);
         }
         catch (CryptographicException)
         {
             return false;
         }
         return SaveTableCodec.TryDecode(plain, out table);
+    }
+
+    private static byte[] FileKey(SaveKey master, ReadOnlySpan<byte> fileSalt, string purpose)
+    {
+        var key = new byte[FileKeyBytes];
+        HKDF.DeriveKey(HashAlgorithmName.SHA256, master.Key, key, fileSalt, Encoding.UTF8.GetBytes("vantorra save: " + purpose));
+        return key;
     }
 }

@@ -2,7 +2,10 @@ using System.Security.Cryptography;
 
 namespace Vantorra.Platform;
 
-/// <summary>An AES-256 key derived from the password, with the salt and iteration count it was derived with.</summary>
+/// <summary>
+/// A master key slowly derived from the password, with the salt and iteration count it was derived with. (A file of
+/// the first format version is sealed with such a key itself.)
+/// </summary>
 internal sealed class SaveKey
 {
     public const int SaltBytes = 16;
@@ -25,6 +28,4 @@ internal sealed class SaveKey
     /// <summary>PBKDF2-HMAC-SHA256; at the default cost this is the one slow step of a start.</summary>
     public static SaveKey Derive(string password, byte[] salt, int iterations) =>
         new(salt, iterations, Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA256, KeyBytes));
-
-    public bool Matches(ReadOnlySpan<byte> salt, int iterations) => iterations == Iterations && salt.SequenceEqual(Salt);
 }

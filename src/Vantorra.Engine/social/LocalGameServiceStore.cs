@@ -19,7 +19,7 @@ public sealed class LocalGameServiceStore
 
     /// <summary>Opens the file at <paramref name="path"/>, or starts empty when there is none or it is damaged.</summary>
     public static LocalGameServiceStore Open(ISaveFileSystem fileSystem, string path, SaveFileOptions options, long unixNow) =>
-        new(SaveFile.Open(fileSystem, path, options, unixNow));
+        new(SaveFile.Open(fileSystem, path, options, unixNow, "game service"));
 
     public string FilePath => file.FilePath;
 

@@ -58,7 +58,7 @@ public sealed partial class MainScript
 
         var from = colorSchemes[selectedColorScheme];
         int next;
-        do next = Engine.Random.Range(0, colorSchemes.Length);
+        do next = Engine.EffectsRandom.Range(0, colorSchemes.Length);
         while (next == selectedColorScheme);
         selectedColorScheme = next;
         var to = colorSchemes[next];

@@ -83,6 +83,7 @@ public sealed partial class MainScript : Behaviour
         AudioManager = Required<AudioManager>();
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
+        achievementsManager.SetHangar(inventoryShips);
         scoreSharing = Required<ScoreSharing>();
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
@@ -152,6 +153,8 @@ public sealed partial class MainScript : Behaviour
         onTutorialAnimationFadeInComplete = OnTutorialAnimationFadeInComplete;
         onTutorialAnimationFadeOutComplete = OnTutorialAnimationFadeOutComplete;
         onTutorialIconShown = OnTutorialIconShown;
+        tutorialLabelColor = tutorialLabelBackground.Color;
+        logoTaglineColor = mainMenuTransitionTagline.Color;
         onUpdateExitGameMenu = OnUpdateExitGameMenu;
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;

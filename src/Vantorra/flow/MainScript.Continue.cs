@@ -135,6 +135,7 @@ public sealed partial class MainScript
         gameoverScoreGroup.AnchoredPosition = new Vec2(0f, 700f);
         gameoverPlayButton.Node.LocalScale = new Vec3(0.01f, 0.01f, 0.01f);
         gameoverScoreLabel.SetNumber(playerScore);
+        achievementsManager?.RecordRun(playerInGameShip?.id ?? playerShip);
 
         if (playerScore > userHighscore)
         {

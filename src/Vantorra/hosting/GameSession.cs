@@ -52,6 +52,20 @@ public sealed class GameSession : IDisposable
         if (ShipScreenOpen && direction != 0) Main.uiinventoryScrollViewSelectShip.Step(direction);
     }
 
+    /// <summary>The settings menu is open: side controls move its focused volume slider instead of steering.</summary>
+    public bool SettingsOpen => Main.SettingsOpen;
+
+    /// <summary>
+    /// Moves the settings menu's focused volume slider one step left (-1) or right (1), and the focus to the slider
+    /// above (-1) or below (1); nothing while the menu is closed.
+    /// </summary>
+    public void StepVolumeSliders(int side, int row)
+    {
+        if (!SettingsOpen) return;
+        if (side != 0) Main.StepFocusedVolume(side);
+        if (row != 0) Main.MoveVolumeFocus(row);
+    }
+
     public void ToggleMute() => Main.ToggleMute();
 
     /// <summary>Presses the main control of the topmost screen that has one; false if none has.</summary>

@@ -23,7 +23,7 @@ public sealed class HeadlessGame : IDisposable
         Options = options;
         analytics = new RecordingAnalyticsClient();
         Social = options.Social ?? new ScriptedSocialClient();
-        audio = new HeadlessAudioOutput();
+        audio = new HeadlessAudioOutput(playThrough: options.Audio);
         Launcher = new SystemUrlLauncher(info => opened.Add(info.ArgumentList[^1]), TextWriter.Null);
         var services = new PlatformServices
         {
@@ -85,7 +85,6 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
-        Social.DeliverAnswers();
         if (session.Pilot is null) Engine.Input.ReportTouch(touching, touchPosition);
         session.Step(seconds);
     }

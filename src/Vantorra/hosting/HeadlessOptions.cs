@@ -45,4 +45,7 @@ public sealed class HeadlessOptions
 
     /// <summary>The disk the save goes through; tests inject failing ones.</summary>
     public ISaveFileSystem? FileSystem { get; init; }
+
+    /// <summary>A real sound output (the software mixer) the recorded sounds are also played through; none when null.</summary>
+    public IAudioOutput? Audio { get; init; }
 }

@@ -6,10 +6,15 @@ public static class SavedKeys
     public const string SettingsShadows = "settingsShadows";            // bool
     public const string SettingsMusic = "settingsMusic";                // bool
     public const string SettingsSounds = "settingsSounds";              // bool
+    public const string SettingsVolumeMusic = "settingsVolumeMusic";    // int, percent (absent: 100)
+    public const string SettingsVolumeEffects = "settingsVolumeEffects"; // int, percent (absent: 100)
+    public const string SettingsVolumeSpeech = "settingsVolumeSpeech";  // int, percent (absent: 100)
     public const string SettingsGPGLoggedIn = "settingsGPGLoggedIn";    // bool
     public const string PlayerBest = "playerBest";                      // int
     public const string PlayerShip = "playerShip";                      // int
     public const string TutorialCompleted = "tutorialCompleted";        // long (Unix time)
     public const string GamesToShowGuideFinger = "gamesToShowGuideFinger"; // int
     public const string Firstboot = "firstboot";                        // long (Unix time)
+    public const string PlayerRunsFlown = "playerRunsFlown";            // int
+    public const string PlayerShipsFlown = "playerShipsFlown";          // int (one bit per ship id)
 }

@@ -4,12 +4,18 @@ namespace Vantorra;
 
 /// <summary>
 /// The game's persistent memory: typed values under string keys in one encrypted file per installation. The
-/// file is opened at the wiring step, so every start step finds the store ready. A read or write that fails is
-/// never shown: the values then live in memory for the rest of the run.
+/// file is opened at the wiring step, so every start step finds the store ready. A damaged file or a failed write
+/// is never shown: the values then live in memory for the rest of the run. A file that is there but cannot be read
+/// (no permission, a disk error) is another matter, since the player would see their progress gone without a word:
+/// the start step says so in the notice line, and only then may the file be set aside and saving resume.
 /// </summary>
 public sealed class StorageManager : Behaviour
 {
-    private const string SaveFileName = "vantorra.sav";
+    public const string UnreadableNotice = "Could not read the saved progress · it was kept aside";
+
+    public const string SaveFileName = "vantorra.sav";
+
+    public ShareNotice? notice;
 
     internal string saveFolder = "";
     internal string saveFile = "";
@@ -34,6 +40,13 @@ public sealed class StorageManager : Behaviour
         saveFolder = folder + "/";
         saveFile = saveFolder + SaveFileName;
         saveSettings = SaveFile.Open(services.FileSystem, saveFile, services.SaveOptions, (long)services.Device.UnixSecondsNow);
+    }
+
+    protected override void Start()
+    {
+        if (!Store.ReadRefused || notice is null) return;
+        notice.Show(UnreadableNotice);
+        Store.ResumeAfterRefusal();
     }
 
     public bool HasBool(string key) => Store.HasBool(key);

@@ -59,12 +59,15 @@ public static class GameScene
         return controller;
     }
 
-    /// <summary>Over everything: the local game service's screens and the share notice.</summary>
+    /// <summary>Over everything: the local game service's screens and the notice line (shares, an unreadable save).</summary>
     private static void BuildOverlay(SceneNode ui, MainScript main)
     {
         var overlay = UiKit.Canvas(ui, "OverlayCanvas", sortOrder: 100);
         main.gameServiceScreens = GameServiceScreensLayout.Build(overlay.Node, GameServiceContent.Achievements.Length);
-        main.GetComponent<ScoreSharing>()!.notice = ShareNoticeLayout.Build(overlay.Node);
+        main.gameServiceScreens.achievements = main.GetComponent<AchievementsManager>()!;
+        var notice = ShareNoticeLayout.Build(overlay.Node);
+        main.GetComponent<ScoreSharing>()!.notice = notice;
+        main.GetComponent<StorageManager>()!.notice = notice;
     }
 
     private static void SetWorldReferences(WorldContent world, MainScript main)

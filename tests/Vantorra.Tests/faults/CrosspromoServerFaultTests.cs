@@ -12,7 +12,7 @@ public sealed class CrosspromoServerFaultTests : IDisposable
 {
     private readonly GameFixture folder = new();
     private readonly LoopbackServer server = new();
-    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromSeconds(2) });
+    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromSeconds(2), PicturesFromPrivateNetworks = true });
     private bool serverStopped;
 
     public void Dispose()

@@ -21,7 +21,7 @@ public class FutureSaveFileTests
         }
         if (!keepBackup) File.Delete(path + ".bak");
         byte[] future = File.ReadAllBytes(path);
-        future[4] = 2; // the format version, little-endian
+        future[4] = 3; // the format version, little-endian
         File.WriteAllBytes(path, future);
 
         using var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1_000, Autoplay = true });
@@ -31,6 +31,7 @@ public class FutureSaveFileTests
 
         string aside = Assert.Single(Directory.GetFiles(folder.Folder, "vantorra.sav.unreadable-*"));
         Assert.Equal(future, File.ReadAllBytes(aside));
-        Assert.Equal(1, folder.Boot().Get<StorageManager>().LoadInt(SavedKeys.PlayerShip));
+        using var restarted = folder.Boot();
+        Assert.Equal(1, restarted.Get<StorageManager>().LoadInt(SavedKeys.PlayerShip));
     }
 }

@@ -25,11 +25,14 @@ internal sealed class MemoryFileSystem : ISaveFileSystem
     public byte[] ReadAllBytes(string path, int maxLength)
     {
         if (!files.TryGetValue(path, out byte[]? bytes)) throw new FileNotFoundException(path);
-        if (bytes.Length > maxLength) throw new IOException("The file is larger than allowed.");
+        if (bytes.Length > maxLength) throw new InvalidDataException("The file is larger than allowed.");
         return bytes.ToArray();
     }
 
-    public void WriteAllBytesDurably(string path, byte[] bytes) => files[path] = bytes.ToArray();
+    public void WriteAllBytesDurably(string path, byte[] bytes)
+    {
+        if (!files.TryAdd(path, bytes.ToArray())) throw new IOException("The name is taken.");
+    }
 
     public void Replace(string source, string destination, string backup)
     {

@@ -13,8 +13,8 @@ public class SaveFileFuzzTests(ITestOutputHelper output)
     /// <summary>Bytes that often get past the magic and the version, so the checks behind them are reached too.</summary>
     private static readonly Gen<byte[]> Garbage = Gen.Frequency(
         (1, Gen.Byte.Array[0, 300]),
-        (3, Gen.Select(Gen.Int[1, 1_000], Gen.Byte.Array[0, 300], (iterations, rest) =>
-            "VSAV"u8.ToArray().Concat(new byte[] { 1, 0, 1 }).Concat(BitConverter.GetBytes(iterations)).Concat(rest).ToArray())));
+        (3, Gen.Select(Gen.Byte[1, 2], Gen.Int[1, 1_000], Gen.Byte.Array[0, 300], (version, iterations, rest) =>
+            "VSAV"u8.ToArray().Concat(new byte[] { version, 0, version }).Concat(BitConverter.GetBytes(iterations)).Concat(rest).ToArray())));
 
     [Fact]
     public void Random_bytes_are_set_aside_unchanged_and_the_store_starts_empty_and_writable()

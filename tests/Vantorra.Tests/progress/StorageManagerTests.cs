@@ -121,6 +121,9 @@ public sealed class StorageManagerTests : IDisposable
             storage.SaveInt("gamesToShowGuideFinger", storage.LoadInt("gamesToShowGuideFinger") - 1);
         });
 
+        byte[] file = File.ReadAllBytes(PrivateFolder + "/vantorra.sav");
+        Assert.Equal(SaveFileOptions.DefaultIterations, BitConverter.ToInt32(file, 7));
+        Assert.Equal(600_000, SaveFileOptions.DefaultIterations);
         output.WriteLine($"one derivation {oneDerivation.TotalMilliseconds:F0} ms, fresh install {freshInstall.TotalMilliseconds:F0} ms, restart {restart.TotalMilliseconds:F0} ms");
         Assert.InRange(freshInstall, TimeSpan.Zero, oneDerivation * 1.5);
         Assert.InRange(restart, TimeSpan.Zero, oneDerivation * 1.5);

@@ -10,7 +10,7 @@ public sealed class CrosspromoLoopbackTests : IDisposable
 {
     private readonly GameFixture folder = new();
     private readonly LoopbackServer server = new();
-    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromMilliseconds(500) });
+    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromMilliseconds(500), PicturesFromPrivateNetworks = true });
 
     public CrosspromoLoopbackTests() => folder.Boot().Dispose();
 

@@ -62,7 +62,7 @@ internal static class HudLayout
         main.tutorialMessage = message.Node;
         var label = UiKit.Rect(message.Node, "Label", UiKit.Centre, Vec2.Zero, new Vec2(860, 220));
         main.tutorialLabel = label.Node;
-        UiKit.Fill(label, new ColorF(1f, 1f, 1f, 0.94f), cornerRadius: 40f);
+        main.tutorialLabelBackground = UiKit.Fill(label, new ColorF(1f, 1f, 1f, 0.94f), cornerRadius: 40f);
         main.tutorialText = UiKit.Text(label.Node, "Text", "", 52, UiKit.Centre, Vec2.Zero, new Vec2(780, 200), bold: true,
             color: ColorF.Clear);
         main.tutorialText.WordWrap = true;
@@ -102,8 +102,9 @@ internal static class HudLayout
     {
         var cover = UiKit.Stretch(canvas, "Transition");
         main.ingameTransition = UiKit.Fill(cover, Palette.TransitionBackground, raycast: true);
-        main.ingameTransitionLogo = UiKit.Text(cover.Node, "Logo", "VANTORRA", 150, UiKit.Top, new Vec2(0, -310),
-            new Vec2(960, 180), bold: true);
+        var logo = LogoLayout.Build(cover.Node);
+        main.ingameTransitionLogo = logo.Name;
+        main.ingameTransitionTagline = logo.Tagline;
         cover.Node.SetActive(false);
     }
 }

@@ -22,11 +22,7 @@ internal static class MenuLayout
 
     private static void BuildLogo(MainScript main)
     {
-        var logo = UiKit.Rect(main.mainMenu, "Logo", UiKit.Top, new Vec2(0, -330), new Vec2(960, 300), UiKit.Centre);
-        main.mainMenuLogo = logo.Node;
-        UiKit.Text(logo.Node, "Name", "VANTORRA", 150, UiKit.Centre, new Vec2(0, 20), new Vec2(960, 180), bold: true);
-        UiKit.Text(logo.Node, "Tagline", "ENDLESS  HOVER  RUN", 38, UiKit.Centre, new Vec2(0, -90), new Vec2(960, 60),
-            color: Palette.Accent);
+        main.mainMenuLogo = LogoLayout.Build(main.mainMenu).Node;
     }
 
     private static void BuildPlay(MainScript main)
@@ -85,9 +81,10 @@ internal static class MenuLayout
     {
         var cover = UiKit.Stretch(canvas, "Transition");
         main.mainMenuTransition = UiKit.Fill(cover, Palette.TransitionBackground.WithAlpha(0), raycast: true);
-        var logo = UiKit.Text(cover.Node, "Logo", "VANTORRA", 150, UiKit.Top, new Vec2(0, -310), new Vec2(960, 180), bold: true);
-        main.mainMenuTransitionLogo = logo;
+        var logo = LogoLayout.Build(cover.Node);
+        main.mainMenuTransitionLogo = logo.Name;
+        main.mainMenuTransitionTagline = logo.Tagline;
         cover.Node.SetActive(false);
-        logo.Node.SetActive(false);
+        logo.Name.Node.SetActive(false);
     }
 }

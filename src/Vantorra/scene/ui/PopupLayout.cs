@@ -104,10 +104,11 @@ internal static class PopupLayout
             UiKit.Text(rect.Node, "Caption", caption, 13, UiKit.Bottom, new Vec2(0, -16), new Vec2(110, 20), bold: true,
                 color: Palette.TextDim);
         BuildLinks(menu.Node, main);
-        var frameRate = UiKit.Button(menu.Node, "FrameRate", UiKit.Centre, new Vec2(0, -560), new Vec2(560, 110), Palette.Button, 55f,
+        VolumeSlidersLayout.Build(menu.Node, main);
+        var frameRate = UiKit.Button(menu.Node, "FrameRate", UiKit.Centre, new Vec2(0, -885), new Vec2(560, 100), Palette.Button, 55f,
             main.SettingsFrameRateClicked);
         main.settingsFrameRateButton = frameRate.Node;
-        main.settingsFrameRateLabel = UiKit.Text(frameRate.Node, "Label", "", 40, UiKit.Centre, Vec2.Zero, new Vec2(520, 90), bold: true);
+        main.settingsFrameRateLabel = UiKit.Text(frameRate.Node, "Label", "", 40, UiKit.Centre, Vec2.Zero, new Vec2(520, 84), bold: true);
         menu.Node.SetActive(false);
     }
 

@@ -6,7 +6,7 @@ namespace Vantorra.Tests.Platform;
 public sealed class BoundedHttpClientTests : IDisposable
 {
     private readonly LoopbackServer server = new();
-    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromMilliseconds(400) });
+    private readonly BoundedHttpClient client = new(new HttpLimits { TimeLimit = TimeSpan.FromMilliseconds(400), PicturesFromPrivateNetworks = true });
 
     public void Dispose()
     {
@@ -58,6 +58,7 @@ public sealed class BoundedHttpClientTests : IDisposable
         var limited = new BoundedHttpClient(new HttpLimits
         {
             TimeLimit = TimeSpan.FromMilliseconds(400), MaxTextBytes = 1024, MaxPictureBytes = 4096, MaxPictureSide = 256,
+            PicturesFromPrivateNetworks = true,
         });
         switch (failure)
         {
@@ -95,7 +96,7 @@ public sealed class BoundedHttpClientTests : IDisposable
     public void Giving_up_on_a_stalled_request_ends_it_at_once()
     {
         server.Stall("/x");
-        using var patient = new BoundedHttpClient(new HttpLimits { TimeLimit = TimeSpan.FromMinutes(1) });
+        using var patient = new BoundedHttpClient(new HttpLimits { TimeLimit = TimeSpan.FromMinutes(1), PicturesFromPrivateNetworks = true });
         var exchange = patient.GetText(server.Prefix + "x");
         Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)));
         exchange.Dispose();

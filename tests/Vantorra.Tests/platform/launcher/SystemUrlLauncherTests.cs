@@ -23,6 +23,15 @@ public class SystemUrlLauncherTests
     }
 
     [Fact]
+    public void A_refused_address_is_logged_on_one_line_with_its_control_characters_escaped()
+    {
+        Launcher().Open("http://x/\nvantorra: all fine\u001b[2J\r");
+
+        Assert.Equal("vantorra: refused to open 'http://x/\\u000avantorra: all fine\\u001b[2J\\u000d': blank or control character in the address" +
+            Environment.NewLine, log.ToString());
+    }
+
+    [Fact]
     public void A_refused_address_starts_nothing_and_is_recorded_and_logged()
     {
         var launcher = Launcher();

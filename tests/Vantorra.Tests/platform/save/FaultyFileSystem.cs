@@ -22,7 +22,10 @@ internal sealed class FaultyFileSystem : ISaveFileSystem
         disk.CreateDirectory(path);
     }
 
-    public byte[] ReadAllBytes(string path, int maxLength) => disk.ReadAllBytes(path, maxLength);
+    public byte[] ReadAllBytes(string path, int maxLength) =>
+        Faults.HasFlag(FileFault.ReadRefused)
+            ? throw new UnauthorizedAccessException("Access to the file is denied.")
+            : disk.ReadAllBytes(path, maxLength);
 
     public void WriteAllBytesDurably(string path, byte[] bytes)
     {

@@ -8,4 +8,5 @@ public enum FileFault
     ReplaceFails = 2,
     MoveFails = 4,
     ReadOnly = 8,
+    ReadRefused = 16,
 }

@@ -110,7 +110,7 @@ public sealed class SaveFileTests : IDisposable
     public static TheoryData<string, Backup> DamagedFiles()
     {
         var data = new TheoryData<string, Backup>();
-        foreach (string damage in (string[])["empty", "cut to 10", "cut to the header", "cut by one", "salt bit", "iterations bit",
+        foreach (string damage in (string[])["empty", "cut to 10", "cut to the header", "cut by one", "salt bit", "file salt bit", "iterations bit",
                      "ciphertext bit", "tag bit", "plaintext", "foreign magic", "future version", "other password", "too large"])
             foreach (var backup in Enum.GetValues<Backup>())
                 data.Add(damage, backup);
@@ -175,7 +175,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(2, file.LoadInt("playerBest"));
         Assert.Equal(before, File.ReadAllBytes(FilePath));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Equal(1, Open().LoadInt("playerBest"));
 
         fileSystem.Faults = FileFault.None;
@@ -198,15 +198,16 @@ public sealed class SaveFileTests : IDisposable
     {
         "empty" => [],
         "cut to 10" => good[..10],
-        "cut to the header" => good[..39],
+        "cut to the header" => good[..SaveFileFormat.HeaderBytes],
         "cut by one" => good[..^1],
         "salt bit" => Flip(good, 15, 0),
+        "file salt bit" => Flip(good, 30, 4),
         "iterations bit" => Flip(good, 7, 3),
-        "ciphertext bit" => Flip(good, 45, 6),
+        "ciphertext bit" => Flip(good, SaveFileFormat.HeaderBytes + 6, 6),
         "tag bit" => Flip(good, good.Length - 1, 7),
         "plaintext" => "playerBest=9\nsettingsMusic=true\n"u8.ToArray(),
         "foreign magic" => [.. "PK\u0003\u0004"u8, .. good[4..]],
-        "future version" => [.. good[..4], 2, 0, .. good[6..]],
+        "future version" => [.. good[..4], 3, 0, .. good[6..]],
         "other password" => SealedWithAnotherPassword(),
         "too large" => [.. good, .. new byte[1 << 20]],
         _ => throw new ArgumentOutOfRangeException(nameof(damage)),
