@@ -62,11 +62,11 @@ for size in 540x960 1080x1920; do
   for state in menu paused; do
     : >"$work/game"; : >"$work/bare"
     presses=()
-    [ "$state" = paused ] && presses=(--press 90:enter --press 200:escape)
+    [ "$state" = paused ] && presses=(--press 150:enter --press 300:escape)
     for _ in $(seq "$repetitions"); do
-      xvfb-run -a -s "$screen" $bare --frames 900 --fps 60 --frame-stats --size "$size" 2>/dev/null | frame_stats >>"$work/bare"
+      xvfb-run -a -s "$screen" $bare --frames 1000 --fps 60 --frame-stats --size "$size" 2>/dev/null | frame_stats >>"$work/bare"
       fresh_save
-      xvfb-run -a -s "$screen" $game --frames 900 --fps 60 --frame-stats --seed 5 --size "$size" "${presses[@]}" \
+      xvfb-run -a -s "$screen" $game --frames 1000 --fps 60 --frame-stats --seed 5 --size "$size" "${presses[@]}" \
         --data-dir "$work/run" 2>/dev/null | frame_stats >>"$work/game"
     done
     row "$size, 60 fps, $state"
