@@ -11,6 +11,12 @@ public sealed class DesktopOptions
     /// <summary>Where the last frame is saved as a PNG before quitting, if anywhere.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Screenshots keep the whole window, not only the game's viewport.</summary>
+    public bool ScreenshotWindow { get; set; }
+
+    /// <summary>Multisample the 3D view even on a software GL, where it costs about a second frame.</summary>
+    public bool MultisampleInSoftware { get; set; }
+
     public string? DataDirectory { get; set; }
 
     public ulong Seed { get; set; } = (ulong)DateTime.UtcNow.Ticks;
@@ -24,8 +30,14 @@ public sealed class DesktopOptions
     /// <summary>Where the mixed sound is written as WAV while the game plays, if anywhere.</summary>
     public string? AudioCapturePath { get; set; }
 
+    /// <summary>Key presses played over the real keyboard (screenshots of screens reached by input).</summary>
+    public IReadOnlyList<Input.KeyScript.Step> KeyScript { get; set; } = [];
+
     /// <summary>A pilot steers and presses the menus.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>A screen to go to (see <see cref="Vantorra.ScreenDirector.Screens"/>); the game quits once it has settled.</summary>
+    public string? GotoScreen { get; set; }
 
     /// <summary>Frames drawn a second (0: as many as it can); null follows the settings' choice or the display.</summary>
     public int? FramesPerSecond { get; set; }

@@ -71,10 +71,10 @@ public sealed class SceneRenderer : IDisposable
         var ambient = main is null ? Vec3.One : new Vec3(main.Ambient.R, main.Ambient.G, main.Ambient.B);
 
         if (scene.ShadowLight is null || !shadowMap.Available || !TryFindShadowCamera(out var camera))
-            return new LightingState(direction, color, ambient, 0, Matrix4x4.Identity);
+            return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
         float bend = BendLift(settings, camera.Camera);
         shadowMap.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
-        return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.ViewProjection);
+        return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.NormalOffset, shadowMap.ViewProjection);
     }
 
     /// <summary>The main view: the last-drawn camera that bends the world (else the last camera).</summary>

@@ -4,15 +4,19 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// Hard shadows from the main light: a depth render from the light through an orthographic box around the
-/// near road in front of the main camera. The box moves in whole texels, so shadow edges do not crawl as
-/// the camera follows the ship. When the GPU cannot render into a depth texture there are no shadows.
+/// Shadows from the main light: a depth render from the light through an orthographic box around the near
+/// road in front of the main camera, read with the GL's depth comparison and linear filtering, so one lookup
+/// gives a 2 × 2 filtered edge. The box moves in whole texels, so shadow edges do not crawl as the camera
+/// follows the ship. When the GPU cannot render into a depth texture there are no shadows.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
     private const float HalfExtent = 55f;
     private const float AheadOfCamera = 40f;
     private const float DepthRange = 300f;
+
+    /// <summary>A twentieth of a world unit of the depth range, up to four times that on surfaces turned from the light.</summary>
+    public const float DepthBias = 0.05f / DepthRange;
 
     private readonly ShaderProgram shader;
     private readonly int model, light, bend;
@@ -41,6 +45,9 @@ public sealed class ShadowMap : IDisposable
     public bool Available { get; }
 
     public uint TextureId { get; }
+
+    /// <summary>One and a half texels in world units: how far off a surface its shadow is read.</summary>
+    public float NormalOffset => 1.5f * 2f * HalfExtent / size;
 
     public Matrix4x4 ViewProjection { get; private set; }
 

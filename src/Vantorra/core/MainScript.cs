@@ -85,6 +85,9 @@ public sealed partial class MainScript : Behaviour
         achievementsManager = Required<AchievementsManager>();
         achievementsManager.SetHangar(inventoryShips);
         scoreSharing = Required<ScoreSharing>();
+        accessibilityOptions = Required<AccessibilityOptions>();
+        onAccessibilityChanged = ApplyAccessibilityOptions;
+        accessibilityOptions.Changed += onAccessibilityChanged;
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
         shaderReflectColor = Material.PropertyToId(Material.ReflectColorName);
@@ -204,6 +207,7 @@ public sealed partial class MainScript : Behaviour
 
         userHighscore = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
         highscoreLabel.SetNumber(userHighscore);
+        assistBest = storageManager.LoadInt(SavedKeys.AssistBest);
         playerShip = storageManager.HasInt(SavedKeys.PlayerShip) ? storageManager.LoadInt(SavedKeys.PlayerShip) : 0;
         tutorialCompleted = storageManager.HasLong(SavedKeys.TutorialCompleted) && storageManager.LoadLong(SavedKeys.TutorialCompleted) > 0;
         if (storageManager.HasInt(SavedKeys.GamesToShowGuideFinger))

@@ -67,8 +67,10 @@ public sealed partial class MainScript
     public void OnUpdateCurveY(float bendY)
     {
         Engine.Rendering.WorldBend = bendY;
-        mainCameraGroup.EulerAngles = new Vec3(0f, 0f, -10f * bendY);
-        backgroundCamera.EulerAngles = new Vec3(0f, 0f, 10f * bendY);
+        // With reduced motion the road still bends, but the view no longer rolls with it.
+        float roll = accessibilityOptions.ReducedMotion ? 0f : 10f * bendY;
+        mainCameraGroup.EulerAngles = new Vec3(0f, 0f, -roll);
+        backgroundCamera.EulerAngles = new Vec3(0f, 0f, roll);
     }
 
     public void OnRoadAnimationCompleted()
@@ -157,7 +159,8 @@ public sealed partial class MainScript
     private void ResetRun()
     {
         ResetScore(barFill: 0f);
-        gameSpeed = 65f;
+        BeginRunAssist();
+        gameSpeed = 65f * RunSpeedFactor;
         movementAmount = 0f;
         smoothedMovementAmount = 0f;
         progressBar.AnchoredPosition = Vec2.Zero;

@@ -34,6 +34,9 @@ public sealed class HeadlessOptions
     /// <summary>A pilot plays: it steers through touches and presses each screen's main control.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A screen the game is taken to (<see cref="ScreenDirector.Screens"/>); <see cref="HeadlessGame.ScreenReached"/> tells when it has settled.</summary>
+    public string? GotoScreen { get; init; }
+
     /// <summary>The game service's scripted answers; sign-in is refused when unset.</summary>
     public ScriptedSocialClient? Social { get; init; }
 

@@ -16,6 +16,8 @@ public sealed partial class MainScript
     public SceneNode settingsShadowsIconOff = null!;
     public RectTransform rectMusicButton = null!;
     public RectTransform rectSoundButton = null!;
+    public AccessibilityPage accessibilityPage = null!;
+    public AccessibilityOptions accessibilityOptions = null!;
     public SceneNode settingsFrameRateButton = null!;
     public Label settingsFrameRateLabel = null!;
 
@@ -28,6 +30,9 @@ public sealed partial class MainScript
         AudioManager.PlaySoundFx(SoundFX.ButtonClick);
         analyticsManager.LogEvent(AnalyticsEvents.SettingsClicked);
     }
+
+    /// <summary>Opens the comfort options' page over the settings menu.</summary>
+    public void AccessibilityOpenClicked() => accessibilityPage.Open();
 
     /// <summary>The back control closes the settings menu.</summary>
     private void CloseSettingsMenu()

@@ -14,7 +14,8 @@ public sealed partial class MainScript
     public Label[] settingsVolumeCaptions = null!;
     private int focusedVolume;
 
-    public bool SettingsOpen => settingsMenu.ActiveSelf;
+    /// <summary>The settings menu is open and in front: the accessibility page over it hides its sliders.</summary>
+    public bool SettingsOpen => settingsMenu.ActiveSelf && !accessibilityPage.IsOpen;
 
     /// <summary>A slider moved: the new level is heard at once, and saved unless the finger still holds it.</summary>
     public void SettingsVolumeChanged(AudioVolume which, float value) =>

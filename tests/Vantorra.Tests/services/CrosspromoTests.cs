@@ -57,6 +57,14 @@ public class CrosspromoTests
         Assert.Equal(new Vec2(918, 1632), main.rectNewGamePopupImage.SizeDelta);
         Assert.Same(game.Get<AdManager>().crosspromoAdTexture, main.newGamePopupImage.Texture);
         Assert.True(game.Get<AdManager>().IsCrosspromoAdAvailable());
+
+        var focus = game.Engine.Ui.Focus;
+        focus.Step(FocusStep.Next);
+        Assert.Equal("Close", focus.Current?.Node.Name);
+        focus.Step(FocusStep.Next);
+        Assert.Equal("Image", focus.Current?.Node.Name);
+        focus.Step(FocusStep.Next);
+        Assert.Equal("Close", focus.Current?.Node.Name);
         Assert.DoesNotContain(game.Events, e => e.Name.StartsWith("Crosspromo", StringComparison.Ordinal));
     }
 

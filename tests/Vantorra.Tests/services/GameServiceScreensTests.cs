@@ -83,6 +83,20 @@ public sealed class GameServiceScreensTests : IDisposable
     }
 
     [Fact]
+    public void An_open_screen_is_the_only_control_the_focus_reaches_and_activating_it_closes_the_screen()
+    {
+        SignIn();
+        main.LeaderboardClicked();
+        Frame();
+        var focus = engine.Ui.Focus;
+        focus.Step(FocusStep.Next);
+        focus.Step(FocusStep.Next);
+        Assert.Equal("LeaderboardScreen", focus.Current?.Node.Name);
+        Assert.True(focus.Activate());
+        Assert.False(main.gameServiceScreens.IsOpen);
+    }
+
+    [Fact]
     public void The_back_key_closes_an_open_screen_before_anything_else()
     {
         SignIn();

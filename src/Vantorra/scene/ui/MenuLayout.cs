@@ -14,10 +14,22 @@ internal static class MenuLayout
         main.menuCanvas = canvas;
         main.mainMenu = UiKit.Stretch(canvas.Node, "MainMenu").Node;
 
+        BuildShades(main);
         BuildLogo(main);
         BuildPlay(main);
         BuildButtonRow(main);
         BuildCover(canvas.Node, main);
+    }
+
+    /// <summary>
+    /// Soft shades under the title, the best score and the button row, so they read over the attract road that
+    /// keeps running behind the menu; their rims fade out, so the road still shows around them.
+    /// </summary>
+    private static void BuildShades(MainScript main)
+    {
+        UiKit.Shade(main.mainMenu, "LogoShade", UiKit.Top, new Vec2(0, -335), new Vec2(1700, 600), Palette.MenuShade);
+        UiKit.Shade(main.mainMenu, "BestShade", UiKit.Centre, new Vec2(0, -340), new Vec2(900, 440), Palette.MenuShade);
+        UiKit.Shade(main.mainMenu, "ButtonRowShade", UiKit.Bottom, new Vec2(0, 220), new Vec2(1920, 760), Palette.MenuShade);
     }
 
     private static void BuildLogo(MainScript main)
