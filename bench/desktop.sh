@@ -1,12 +1,16 @@
 #!/usr/bin/env bash
-# The desktop figures of docs/PERFORMANCE.md, each beside a bare Raylib window that opens the same window and
-# draws nothing: frame work time over 600 frames, time from the process start to the first frame on the screen,
-# and peak memory. Runs alternate between the two programs so that a busy machine slows both alike.
+# The desktop figures of docs/PERFORMANCE.md, each beside a bare Raylib window that opens the same window, is
+# paced the same way and draws nothing: frame work time, the rate achieved and the CPU used (the pilot playing at
+# 30 and 60 frames a second; the main menu and a paused run at 60), time from the process start to the first
+# frame on the screen, and peak memory. Runs alternate between the two programs so that a busy machine slows both
+# alike; every game run starts from a copy of one save folder in which the tutorial has been played.
 # Usage: bench/desktop.sh [repetitions, default 3]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repetitions=${1:-3}
-screen="-screen 0 1280x1024x24"
+# Larger than the largest window, so the window system never shrinks it.
+screen="-screen 0 1200x2000x24"
+frames=1200
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -16,24 +20,57 @@ game=src/Vantorra.Desktop/bin/Release/net10.0/Vantorra.Desktop
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-# One line of --frame-stats: "drawn N, steps M, median A ms, p99 B ms, rate R fps" -> "A B R".
-frame_stats() { sed -nE 's/.*median ([0-9.]+) ms, p99 ([0-9.]+) ms, rate ([0-9.]+) fps.*/\1 \2 \3/p'; }
+# One line of --frame-stats: "drawn N, steps M, median A ms, p99 B ms, rate R fps, cpu C %" -> "A B R C".
+frame_stats() { sed -nE 's/.*median ([0-9.]+) ms, p99 ([0-9.]+) ms, rate ([0-9.]+) fps, cpu ([0-9]+) %.*/\1 \2 \3 \4/p'; }
 first_frame() { sed -nE 's/^first frame presented ([0-9]+) ms.*/\1/p'; }
 peak_kib() { sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p'; }
+column() { cut -d' ' -f"$1" "$2" | median; }
+fresh_save() { rm -rf "$work/run"; cp -r "$work/played" "$work/run"; }
 
-echo "frame work time over 600 frames (median of $repetitions runs; the pilot plays)"
+# The tutorial is played once; every run after starts from this folder, so each repetition plays a real run.
+xvfb-run -a -s "$screen" $game --frames 1200 --fps 30 --autoplay --seed 5 --data-dir "$work/played" >/dev/null 2>&1
+
+# row LABEL: the medians of $work/game and $work/bare side by side, with the ratios of medians and of CPU.
+row() {
+  awk -v label="$1" -v gm="$(column 1 "$work/game")" -v gp="$(column 2 "$work/game")" -v gr="$(column 3 "$work/game")" \
+    -v gc="$(column 4 "$work/game")" -v bm="$(column 1 "$work/bare")" -v bp="$(column 2 "$work/bare")" \
+    -v br="$(column 3 "$work/bare")" -v bc="$(column 4 "$work/bare")" 'BEGIN {
+    printf "  %-26s game %6.2f / %6.2f ms %5.1f fps %4d %% | bare %5.2f / %5.2f ms %5.1f fps %3d %% | ratio %.1f, cpu %.1f\n",
+      label, gm, gp, gr, gc, bm, bp, br, bc, gm / bm, gc / (bc > 0 ? bc : 1) }'
+}
+
+echo "frame work time median / p99, rate, CPU (100 % is a core); median of $repetitions runs of $frames frames"
 for size in 540x960 1080x1920; do
-  : >"$work/game" ; : >"$work/bare"
-  for _ in $(seq "$repetitions"); do
-    xvfb-run -a -s "$screen" $bare --frames 600 --frame-stats --size "$size" | frame_stats >>"$work/bare"
-    xvfb-run -a -s "$screen" $game --frames 600 --frame-stats --autoplay --seed 5 --size "$size" \
-      --data-dir "$work/data-$size" 2>/dev/null | frame_stats >>"$work/game"
+  for fps in 30 60; do
+    : >"$work/game"; : >"$work/bare"; : >"$work/game-kib"; : >"$work/bare-kib"
+    for _ in $(seq "$repetitions"); do
+      xvfb-run -a -s "$screen" /usr/bin/time -v $bare --frames $frames --fps $fps --frame-stats --size "$size" \
+        >"$work/out" 2>&1
+      frame_stats <"$work/out" >>"$work/bare"; peak_kib <"$work/out" >>"$work/bare-kib"
+      fresh_save
+      xvfb-run -a -s "$screen" /usr/bin/time -v $game --frames $frames --fps $fps --frame-stats --autoplay --seed 5 \
+        --size "$size" --data-dir "$work/run" >"$work/out" 2>&1
+      frame_stats <"$work/out" >>"$work/game"; peak_kib <"$work/out" >>"$work/game-kib"
+    done
+    row "$size, $fps fps, playing"
+    if [ "$fps" = 60 ]; then
+      awk -v s="$size" -v g="$(median <"$work/game-kib")" -v b="$(median <"$work/bare-kib")" 'BEGIN {
+        printf "  %-26s game %.0f MiB | bare %.0f MiB | ratio %.1f\n", s ", peak memory", g / 1024, b / 1024, g / b }'
+    fi
   done
-  gm=$(cut -d' ' -f1 "$work/game" | median); gp=$(cut -d' ' -f2 "$work/game" | median)
-  bm=$(cut -d' ' -f1 "$work/bare" | median); bp=$(cut -d' ' -f2 "$work/bare" | median)
-  awk -v s="$size" -v gm="$gm" -v gp="$gp" -v bm="$bm" -v bp="$bp" 'BEGIN {
-    printf "  %-9s game median %6.2f ms  p99 %6.2f ms | bare median %5.2f ms  p99 %5.2f ms | ratio of medians %.1f\n",
-      s, gm, gp, bm, bp, gm / bm }'
+  # At rest: the main menu (the road still streams behind it), and a run paused by the back key.
+  for state in menu paused; do
+    : >"$work/game"; : >"$work/bare"
+    presses=()
+    [ "$state" = paused ] && presses=(--press 150:enter --press 300:escape)
+    for _ in $(seq "$repetitions"); do
+      xvfb-run -a -s "$screen" $bare --frames 1000 --fps 60 --frame-stats --size "$size" 2>/dev/null | frame_stats >>"$work/bare"
+      fresh_save
+      xvfb-run -a -s "$screen" $game --frames 1000 --fps 60 --frame-stats --seed 5 --size "$size" "${presses[@]}" \
+        --data-dir "$work/run" 2>/dev/null | frame_stats >>"$work/game"
+    done
+    row "$size, 60 fps, $state"
+  done
 done
 
 runs=$((repetitions * 3))
@@ -42,14 +79,9 @@ echo "process start to the first frame on the screen, 540x960 (median of $runs r
 for i in $(seq "$runs"); do
   xvfb-run -a -s "$screen" $bare --exit-after-first-frame 2>&1 | first_frame >>"$work/bare"
   xvfb-run -a -s "$screen" $game --exit-after-first-frame --data-dir "$work/fresh-$i" 2>&1 | first_frame >>"$work/fresh"
-  xvfb-run -a -s "$screen" $game --exit-after-first-frame --data-dir "$work/data-540x960" 2>&1 | first_frame >>"$work/again"
+  fresh_save
+  xvfb-run -a -s "$screen" $game --exit-after-first-frame --data-dir "$work/run" 2>&1 | first_frame >>"$work/again"
 done
 b=$(median <"$work/bare"); f=$(median <"$work/fresh"); a=$(median <"$work/again")
 awk -v b="$b" -v f="$f" -v a="$a" 'BEGIN {
   printf "  first start %d ms, later start %d ms | bare %d ms | ratio %.1f and %.1f\n", f, a, b, f / b, a / b }'
-
-echo "peak resident memory over 600 frames at 1080x1920"
-gk=$(xvfb-run -a -s "$screen" /usr/bin/time -v $game --frames 600 --autoplay --seed 5 --size 1080x1920 \
-  --data-dir "$work/data-1080x1920" 2>&1 | peak_kib)
-bk=$(xvfb-run -a -s "$screen" /usr/bin/time -v $bare --frames 600 --size 1080x1920 2>&1 | peak_kib)
-awk -v g="$gk" -v b="$bk" 'BEGIN { printf "  game %.0f MiB | bare %.0f MiB | ratio %.1f\n", g / 1024, b / 1024, g / b }'
