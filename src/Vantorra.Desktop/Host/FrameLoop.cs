@@ -29,7 +29,7 @@ public sealed class FrameLoop : IDisposable
     private readonly FixedStepClock steps = new();
     private readonly PoseHistory poses = new();
     private readonly FrameStats stats;
-    private readonly ReplayWatch? watch;
+    private readonly ReplayWatch watch;
     private readonly LatencyProbe? probe;
     // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
     private int stillSteps;
@@ -48,7 +48,7 @@ public sealed class FrameLoop : IDisposable
         keyScript = new KeyScript(devices, options.KeyScript);
         input = new InputMapper(keyScript);
         stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000, options.Presses.SettledAfter);
-        if (session.Playback is not null) watch = new ReplayWatch(session);
+        watch = new ReplayWatch(session);
         probe = options.LatencyProbe ? new LatencyProbe() : null;
     }
 
@@ -60,9 +60,10 @@ public sealed class FrameLoop : IDisposable
 
     public void Run()
     {
-        var engine = session.Engine;
         for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
         {
+            // A replay watched from the game-over menu is a game of its own: its engine is the one on show.
+            var engine = session.Engine;
             double frameSeconds = pacer.BeginFrame();
             // Devices are read after the pacing wait, so the steps below answer the freshest input.
             Raylib.PollInputEvents();
@@ -87,13 +88,14 @@ public sealed class FrameLoop : IDisposable
                 if (probe?.Finger is { } finger) engine.Input.ReportTouch(true, finger);
                 if (input.FullScreenPressed) GameWindow.ToggleFullscreen();
                 screenshotKey |= input.ScreenshotPressed;
-                int repeats = watch?.Update(input.BackReleased, devices) ?? 1;
+                int repeats = watch.Update(input.BackReleased, devices);
                 for (int i = 0; i < repeats; i++) session.Step(frame == 1 ? 0f : seconds);
+                engine = session.Engine;
                 poses.Capture(engine.Root);
                 stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
                 taken++;
             }
-            if (watch is { LeaveRequested: true }) return;
+            if (watch.LeaveRequested) return;
             screenSaver.Update(session.KeepsScreenAwake);
 
             bool last = (options.Frames > 0 && frame >= options.Frames) || session.ScreenReached;

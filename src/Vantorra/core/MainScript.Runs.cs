@@ -22,6 +22,15 @@ public sealed partial class MainScript
     /// <summary>A run's game-over menu is shown: its score is final.</summary>
     public event Action? RunEnded;
 
+    /// <summary>The game-over menu's watch button was pressed: the run just played is to be shown again.</summary>
+    public event Action? WatchReplayClicked;
+
+    public void GameOverWatchClicked()
+    {
+        AudioManager.PlaySoundFx(SoundFX.ButtonClick);
+        WatchReplayClicked?.Invoke();
+    }
+
     /// <summary>The day the next run's seed belongs to, with <see cref="nextRunSeed"/>; 0 for none.</summary>
     public int nextRunDailyDate;
 

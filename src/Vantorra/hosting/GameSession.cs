@@ -18,15 +18,19 @@ public sealed class GameSession : IDisposable, IPlayerControls
     private readonly ReplayPlayback? playback;
     private bool dailyPending;
     private readonly ScreenDirector? director;
+    private readonly Engine game;
+    private readonly ReplayBadge? badge;
+    private WatchedReplay? watch;
+    private bool leavingWatch;
     private bool disposed;
 
     public GameSession(PlatformServices services, GameSessionOptions options)
     {
-        Engine = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
-        controller = GameScene.Build(Engine);
+        game = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
+        controller = GameScene.Build(game);
         Main = controller.GetComponent<MainScript>() ?? throw new InvalidOperationException("The scene has no controller.");
-        if (options.Replay is not null) Badge = ReplayBadgeLayout.Build(Engine.Root);
-        Engine.Boot();
+        if (options.Replay is not null) badge = ReplayBadgeLayout.Build(game.Root);
+        game.Boot();
         if (options.Replay is { } replay)
         {
             playback = new ReplayPlayback(replay, Main);
@@ -40,11 +44,13 @@ public sealed class GameSession : IDisposable, IPlayerControls
         recorder = new RunRecorder(Main);
         Replays = new ReplayStore(services.FileSystem, Get<StorageManager>().GetSaveFolder());
         recorder.Recorded += Replays.Keep;
+        Main.WatchReplayClicked += WatchLastRun;
         if (options.GotoScreen is { } screen) director = new ScreenDirector(Main, screen, this);
         else if (options.Autoplay) Pilot = new Pilot(Main, this);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine on show: the watched replay's while one plays, else the game's own.</summary>
+    public Engine Engine => watch?.Engine ?? game;
 
     /// <summary>The game controller.</summary>
     public MainScript Main { get; }
@@ -56,23 +62,29 @@ public sealed class GameSession : IDisposable, IPlayerControls
     public ReplayStore? Replays { get; }
 
     /// <summary>The badge over a replay being watched; none in play.</summary>
-    public ReplayBadge? Badge { get; }
+    public ReplayBadge? Badge => watch?.Badge ?? badge;
 
-    /// <summary>The replay standing in for the host, if one is.</summary>
-    public ReplayPlayback? Playback => playback;
+    /// <summary>The replay standing in for the host, or the one watched from the game-over menu, if one is.</summary>
+    public ReplayPlayback? Playback => watch?.Playback ?? playback;
+
+    /// <summary>A replay watched from the game-over menu, while one plays; the back key leaves it.</summary>
+    public WatchedReplay? Watch => watch;
+
+    /// <summary>The host's controls reach no game: a replay plays.</summary>
+    private bool Replaying => playback is not null || watch is not null;
 
     /// <summary>The screen asked for with <see cref="GameSessionOptions.GotoScreen"/> is shown and has settled.</summary>
     public bool ScreenReached => director?.Arrived == true;
 
     /// <summary>True once the game has asked to quit.</summary>
-    public bool QuitRequested => Engine.QuitRequested;
+    public bool QuitRequested => game.QuitRequested;
 
     /// <summary>
     /// The screen should not dim or sleep now: the game asks it never to, and a run is under way (flying, the
     /// tutorial or the countdown out of a pause). Menus, the continue offer and a pause let it rest.
     /// </summary>
     public bool KeepsScreenAwake =>
-        Engine.Rendering.NeverSleep &&
+        watch is null && game.Rendering.NeverSleep &&
         Main.gameState is GameState.Playing or GameState.PlayingContinue or GameState.Tutorial or GameState.Unpausing;
 
     /// <summary>The ship screen is open: side controls step through the ships instead of steering.</summary>
@@ -88,12 +100,18 @@ public sealed class GameSession : IDisposable, IPlayerControls
     /// </summary>
     public void Step(float seconds)
     {
+        if (leavingWatch) LeaveWatch();
+        if (watch is not null)
+        {
+            watch.Step(seconds);
+            return;
+        }
         StepInput step;
         if (playback is not null)
         {
             step = playback.Next();
-            if (step.Pause != PauseChange.None) Engine.SetApplicationPaused(step.Pause == PauseChange.Paused);
-            StepControls.Apply(step.Controls, Engine);
+            if (step.Pause != PauseChange.None) game.SetApplicationPaused(step.Pause == PauseChange.Paused);
+            StepControls.Apply(step.Controls, game);
         }
         else
         {
@@ -106,22 +124,60 @@ public sealed class GameSession : IDisposable, IPlayerControls
             director?.Step();
             step = input.Take(seconds);
         }
-        Engine.Input.ReportTouch(step.Touching, OnScreen(step));
-        if (step.BackReleased) Engine.Input.ReportBackReleased();
+        game.Input.ReportTouch(step.Touching, OnScreen(step));
+        if (step.BackReleased) game.Input.ReportBackReleased();
         recorder?.Add(step);
-        Engine.Frame(step.Seconds);
+        game.Frame(step.Seconds);
+    }
+
+    /// <summary>
+    /// Plays the run just finished again, on a game of its own; a file that cannot be played is refused with a
+    /// notice, and the game-over menu stays.
+    /// </summary>
+    private void WatchLastRun()
+    {
+        if (Replays is null || watch is not null) return;
+        var replay = Replays.Load(Replays.LastPath, out string problem);
+        if (replay is null)
+        {
+            Get<ScoreSharing>().notice.Show(RefusedNotice(problem));
+            return;
+        }
+        // The game steps aside while the watch plays, so it hears none of the watched game's class-wide events.
+        Main.Enabled = false;
+        try { watch = new WatchedReplay(replay, game.Screen.Width, game.Screen.Height); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Main.Enabled = true;
+            Get<ScoreSharing>().notice.Show(RefusedNotice("no room to play it (" + e.Message + ")"));
+        }
+    }
+
+    public static string RefusedNotice(string problem) => "Replay refused: " + problem;
+
+    private void LeaveWatch()
+    {
+        leavingWatch = false;
+        if (watch is null) return;
+        watch.Dispose();
+        watch = null;
+        Main.Enabled = true;
     }
 
     /// <summary>The finger is down at the given pixel, or lifted; the next step sees it.</summary>
     public void Touch(bool down, Vec2 pixels) => input.Touch(down, pixels);
 
-    /// <summary>The back key was released; the next step sees it once.</summary>
-    public void ReleaseBack() => input.ReleaseBack();
+    /// <summary>The back key was released; the next step sees it once, or leaves the replay being watched.</summary>
+    public void ReleaseBack()
+    {
+        if (watch is not null) leavingWatch = true;
+        else input.ReleaseBack();
+    }
 
     /// <summary>Moves the ship screen's focus one ship left (-1) or right (1); nothing while it is closed.</summary>
     public void StepShipScreen(int direction)
     {
-        if (playback is null && ShipScreenOpen && direction != 0) Main.uiinventoryScrollViewSelectShip.Step(direction);
+        if (!Replaying && ShipScreenOpen && direction != 0) Main.uiinventoryScrollViewSelectShip.Step(direction);
     }
 
     /// <summary>The settings menu is open: side controls move its focused volume slider instead of steering.</summary>
@@ -133,47 +189,47 @@ public sealed class GameSession : IDisposable, IPlayerControls
     /// </summary>
     public void StepVolumeSliders(int side, int row)
     {
-        if (playback is not null || !SettingsOpen) return;
+        if (Replaying || !SettingsOpen) return;
         if (side != 0) Main.StepFocusedVolume(side);
         if (row != 0) Main.MoveVolumeFocus(row);
     }
 
     public void ToggleMute()
     {
-        if (playback is null) Main.ToggleMute();
+        if (!Replaying) Main.ToggleMute();
     }
 
     /// <summary>Presses the main control of the topmost screen that has one; false if none has.</summary>
     public bool PressPrimary()
     {
-        if (playback is not null || !Engine.Ui.PressPrimary()) return false;
+        if (Replaying || !game.Ui.PressPrimary()) return false;
         input.Used(StepControls.Primary);
         return true;
     }
 
     /// <summary>The current screen has controls for the focus ring (none while a run is played).</summary>
-    public bool ScreenHasControls => Engine.Ui.Focus.ScreenHasControls;
+    public bool ScreenHasControls => game.Ui.Focus.ScreenHasControls;
 
     /// <summary>Shows the focus ring, or moves it one step when it is shown.</summary>
     public void StepFocus(FocusStep step)
     {
-        if (playback is not null) return;
-        Engine.Ui.Focus.Step(step);
+        if (Replaying) return;
+        game.Ui.Focus.Step(step);
         input.Focused(step);
     }
 
     /// <summary>The pointer moved: the focus ring hides until the next step.</summary>
     public void HideFocusRing()
     {
-        if (playback is not null) return;
-        Engine.Ui.Focus.HideRing();
+        if (Replaying) return;
+        game.Ui.Focus.HideRing();
         input.Used(StepControls.HideRing);
     }
 
     /// <summary>Presses the focused control while the ring is shown, else the screen's main control.</summary>
     public bool Activate()
     {
-        if (playback is not null || !Engine.Ui.Focus.Activate()) return false;
+        if (Replaying || !game.Ui.Focus.Activate()) return false;
         input.Used(StepControls.Activate);
         return true;
     }
@@ -191,8 +247,8 @@ public sealed class GameSession : IDisposable, IPlayerControls
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused)
     {
-        if (playback is not null) return;
-        Engine.SetApplicationPaused(paused);
+        if (Replaying) return;
+        game.SetApplicationPaused(paused);
         input.ApplicationPaused(paused);
     }
 
@@ -202,7 +258,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
     /// </summary>
     private Vec2 OnScreen(in StepInput step)
     {
-        var screen = Engine.Screen;
+        var screen = game.Screen;
         var replay = playback?.Replay;
         if (replay is null || (screen.Width == replay.ScreenWidth && screen.Height == replay.ScreenHeight))
             return new Vec2(step.X, step.Y);
@@ -213,6 +269,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
     {
         if (disposed) return;
         disposed = true;
+        LeaveWatch();
         recorder?.Dispose();
         playback?.Dispose();
         Main.Enabled = false;

@@ -66,7 +66,14 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
     /// <summary>The replay playing instead of touches, if one is.</summary>
     public ReplayPlayback? Playback => session.Playback;
 
+    /// <summary>The engine on show: a watched replay's while one plays.</summary>
     public Engine Engine => session.Engine;
+
+    /// <summary>The badge over a replay being watched, if one is.</summary>
+    public ReplayBadge? Badge => session.Badge;
+
+    /// <summary>A replay watched from the game-over menu, while one plays.</summary>
+    public WatchedReplay? Watch => session.Watch;
 
     /// <summary>The scripted game service; tests set its answers.</summary>
     public ScriptedSocialClient Social { get; }

@@ -76,6 +76,12 @@ internal static class PopupLayout
         share.Node.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
         UiKit.Icon(share.Node, "Icon", Icons.Share(), 64);
 
+        // Watching the run just played sits opposite the share button, so the designed screen keeps its balance.
+        var watch = UiKit.Button(menu.Node, "Watch", UiKit.Centre, new Vec2(-260, -330), new Vec2(130, 130), Palette.Button, 65f,
+            main.GameOverWatchClicked);
+        watch.Node.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
+        UiKit.Icon(watch.Node, "Icon", Icons.Replay(), 64);
+
         var overlay = UiKit.Stretch(menu.Node, "HitOverlay");
         UiKit.Fill(overlay, ColorF.Clear, raycast: true);
         main.gameoverHitOverlay = overlay.Node;
