@@ -19,6 +19,8 @@ public sealed class LitShader : IDisposable
     private Vec3 eye;
     private LightingState lighting;
     private RenderSettings? settings;
+    private ColorHistory? colors;
+    private float between = 1f;
 
     public LitShader()
     {
@@ -37,6 +39,13 @@ public sealed class LitShader : IDisposable
         if ((variant & Shadows) != 0) defines.Add("SHADOWS");
         if ((variant & Fog) != 0) defines.Add("FOG");
         return defines.ToArray();
+    }
+
+    /// <summary>This frame's fog and material colours are drawn <paramref name="betweenSteps"/> their last two steps.</summary>
+    public void UseColors(ColorHistory stepColors, float betweenSteps)
+    {
+        colors = stepColors;
+        between = betweenSteps;
     }
 
     /// <summary>Starts a camera's pass: its view, the light, the fog and the shadow map (0 when there are no shadows).</summary>
@@ -71,11 +80,11 @@ public sealed class LitShader : IDisposable
         }
         if (variant.Pass != pass)
         {
-            variant.SetPass(viewProjection, eye, lighting, settings!);
+            variant.SetPass(viewProjection, eye, lighting, settings!, colors, between);
             variant.Pass = pass;
         }
         variant.SetObject(world, normal);
-        variant.SetMaterial(material, colorScale, textureId, shadows, bendLift, bendOriginZ);
+        variant.SetMaterial(material, colors, between, colorScale, textureId, shadows, bendLift, bendOriginZ);
     }
 
     public void Dispose()
