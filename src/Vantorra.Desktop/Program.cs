@@ -16,15 +16,19 @@ NativeLog.Configure(options.Verbose);
 try
 {
     // Everything the surroundings can refuse is asked before anything is opened, each with one line and exit 2.
-    string dataDir = DataFolder.Resolve(options.DataDirectory);
+    string dataDir = DataFolder.Locate(options.DataDirectory);
+    // The one slow step of a start, the save key, runs on a worker from here on, beside the checks, the sound device,
+    // the window and the scene build; it only reads the save headers that are there.
+    var saveOptions = DesktopServices.BeginSaveKey(options.SavePassword, dataDir);
+    DataFolder.Prove(dataDir);
     using var folderLock = DataFolder.Claim(dataDir);
     if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
-    using var services = new DesktopServices(options, dataDir);
-    // The scene is built and started on a worker while the window opens, and the save key (derived on a worker of
-    // its own since the services were made) is ready by the time the wiring opens the save. The game touches no
-    // window: it sees the viewport the window is about to have, and a different one as a resize.
+    using var services = new DesktopServices(options, dataDir, saveOptions);
+    // The scene is built and started on a worker while the window opens; the wiring's opening of the save waits for
+    // the key. The game touches no window: it sees the viewport the window is about to have, and a different one as
+    // a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
     var planned = Letterbox.Fit(plannedWidth, plannedHeight);
     var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
