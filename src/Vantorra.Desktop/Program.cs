@@ -25,16 +25,19 @@ try
     if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
-    using var services = new DesktopServices(options, dataDir, saveOptions);
-    // The scene is built and started on a worker while the window opens; the wiring's opening of the save waits for
-    // the key. The game touches no window: it sees the viewport the window is about to have, and a different one as
-    // a resize.
+    // The sound device is opened and the scene built and started on a worker while the window opens; the wiring's
+    // opening of the save waits for the key. The game touches no window: it sees the viewport the window is about
+    // to have, and a different one as a resize.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
     var planned = Letterbox.Fit(plannedWidth, plannedHeight);
-    var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
+    var booting = Task.Run(() =>
     {
-        Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
-    }));
+        var services = new DesktopServices(options, dataDir, saveOptions);
+        return (services, new GameSession(services.Platform, new GameSessionOptions
+        {
+            Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
+        }));
+    });
     GameWindow window;
     try { window = new GameWindow(options, settings, dataDir); }
     catch
@@ -45,7 +48,9 @@ try
     }
     using var windowInUse = window;
     using var drawer = new FrameDrawer();
-    using var session = booting.GetAwaiter().GetResult();
+    var (services, session) = booting.GetAwaiter().GetResult();
+    using var servicesInUse = services;
+    using var sessionInUse = session;
     var engine = session.Engine;
 
     var input = new InputMapper();
