@@ -64,7 +64,21 @@ public sealed class FontCache : IDisposable
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             throw new StartupException($"could not read the font '{(bold ? BoldFile : RegularFile)}'");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// Raylib keeps every glyph's picture on the CPU besides the atlas; drawing reads only the atlas, so the copies
+    /// go (unloading the font then frees nothing twice: their data is null).
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>
