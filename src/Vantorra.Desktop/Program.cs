@@ -25,19 +25,17 @@ try
     if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
-    // The sound device is opened and the scene built and started on a worker while the window opens; the wiring's
-    // opening of the save waits for the key. The game touches no window: it sees the viewport the window is about
-    // to have, and a different one as a resize.
+    // The scene is built and started on a worker while the window opens; the wiring's opening of the save waits
+    // for the key. The game touches no window: it sees the viewport the window is about to have, and a different
+    // one as a resize. The sound device opens here, before: opened on the worker beside the window's opening it
+    // crashed one start in about fifteen under load.
     (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
     var planned = Letterbox.Fit(plannedWidth, plannedHeight);
-    var booting = Task.Run(() =>
+    using var services = new DesktopServices(options, dataDir, saveOptions);
+    var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
     {
-        var services = new DesktopServices(options, dataDir, saveOptions);
-        return (services, new GameSession(services.Platform, new GameSessionOptions
-        {
-            Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
-        }));
-    });
+        Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
+    }));
     GameWindow window;
     try { window = new GameWindow(options, settings, dataDir); }
     catch
@@ -48,9 +46,7 @@ try
     }
     using var windowInUse = window;
     using var drawer = new FrameDrawer();
-    var (services, session) = booting.GetAwaiter().GetResult();
-    using var servicesInUse = services;
-    using var sessionInUse = session;
+    using var session = booting.GetAwaiter().GetResult();
     var engine = session.Engine;
 
     var input = new InputMapper();
