@@ -16,8 +16,8 @@ game=src/Vantorra.Desktop/bin/Release/net10.0/Vantorra.Desktop
 bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-# One line of --frame-stats: "frame times over N frames: median A ms, 99th percentile B ms" -> "A B".
-frame_stats() { sed -nE 's/.*median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms.*/\1 \2/p'; }
+# One line of --frame-stats: "drawn N, steps M, median A ms, p99 B ms, rate R fps" -> "A B R".
+frame_stats() { sed -nE 's/.*median ([0-9.]+) ms, p99 ([0-9.]+) ms, rate ([0-9.]+) fps.*/\1 \2 \3/p'; }
 first_frame() { sed -nE 's/^first frame presented ([0-9]+) ms.*/\1/p'; }
 peak_kib() { sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p'; }
 

@@ -3,8 +3,9 @@ using Raylib_cs;
 using Vantorra.Desktop.Host;
 
 // The floor under the game's desktop figures: the same window, paced the same way, drawing nothing.
-// Options as the game's: --size WxH, --frames N, --frame-stats, --exit-after-first-frame.
-int width = 540, height = 960, frames = 600;
+// Options as the game's: --size WxH, --frames N, --fps N (default 30; 0 does not wait), --frame-stats,
+// --exit-after-first-frame.
+int width = 540, height = 960, frames = 600, fps = 30;
 bool frameStats = false, exitAfterFirstFrame = false;
 for (int i = 0; i < args.Length; i++)
 {
@@ -16,6 +17,7 @@ for (int i = 0; i < args.Length; i++)
             height = int.Parse(parts[1], CultureInfo.InvariantCulture);
             break;
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--fps": fps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--frame-stats": frameStats = true; break;
         case "--exit-after-first-frame": exitAfterFirstFrame = true; break;
         default: Console.Error.WriteLine($"bare-window: unknown option '{args[i]}'"); return 2;
@@ -33,13 +35,13 @@ for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.EndDrawing();
-    stats.Add(pacer.WorkSeconds);
+    stats.Add(pacer.WorkSeconds, 0, pacer.Now);
     if (exitAfterFirstFrame)
     {
         Console.Error.WriteLine(ProcessClock.FirstFrameLine());
         break;
     }
-    pacer.WaitForNextFrame(30);
+    pacer.WaitForNextFrame(fps);
 }
 if (frameStats) Console.WriteLine(stats.Summary());
 Raylib.CloseWindow();

@@ -1,10 +1,8 @@
-using Raylib_cs;
-using Vantorra;
 using Vantorra.Desktop.Host;
-using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
 using Vantorra.Desktop.Services;
 using Vantorra.Hosting;
+using Vantorra.Platform;
 
 DesktopOptions options;
 try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
@@ -25,62 +23,20 @@ try
     if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
-    // The scene is built and started on a worker while the window opens; the wiring's opening of the save waits
-    // for the key. The game touches no window: it sees the viewport the window is about to have, and a different
-    // one as a resize. The sound device opens here, before: opened on the worker beside the window's opening it
-    // crashed one start in about fifteen under load.
-    (int plannedWidth, int plannedHeight) = GameWindow.InitialSize(options, settings);
-    var planned = Letterbox.Fit(plannedWidth, plannedHeight);
-    using var services = new DesktopServices(options, dataDir, saveOptions);
-    var booting = Task.Run(() => new GameSession(services.Platform, new GameSessionOptions
+    var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
+    using var services = new DesktopServices(options, dataDir, saveOptions, rate);
+    // Everything the game does runs here, on the main thread, from building its session on; the save's opening in
+    // the wiring waits for the key if it is not ready yet.
+    using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
+    using var drawer = new FrameDrawer(options.MultisampleInSoftware) { ScreenshotKeepsWindow = options.ScreenshotWindow };
+    using var session = new GameSession(services.Platform, new GameSessionOptions
     {
-        Seed = options.Seed, ScreenWidth = planned.Width, ScreenHeight = planned.Height, Autoplay = options.Autoplay,
-    }));
-    GameWindow window;
-    try { window = new GameWindow(options, settings, dataDir); }
-    catch
-    {
-        // A start that is writing the save file finishes before the process ends.
-        ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
-        throw;
-    }
-    using var windowInUse = window;
-    using var drawer = new FrameDrawer();
-    using var session = booting.GetAwaiter().GetResult();
-    var engine = session.Engine;
-
-    var input = new InputMapper();
-    var pauses = new PauseWatcher();
-    var pacer = new FramePacer();
-    var stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000);
-    for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
-    {
-        float seconds = pacer.BeginFrame();
-        window.Update();
-        if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
-            engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
-        pauses.Update(session, window);
-        input.Update(session, window, seconds);
-        session.Step(seconds);
-
-        bool last = options.Frames > 0 && frame >= options.Frames;
-        bool screenshotKey = !last && Raylib.IsKeyPressed(KeyboardKey.F12);
-        string? shot = last ? options.ScreenshotPath
-            : screenshotKey ? Screenshot.NewPathIn(dataDir)
-            : services.Share.PendingScreenshotPath;
-        drawer.Draw(engine, window, input, shot);
-        services.Share.Fulfil(shot);
-        if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
-        stats.Add(pacer.WorkSeconds);
-        if (options.ExitAfterFirstFrame)
-        {
-            Console.Error.WriteLine(ProcessClock.FirstFrameLine());
-            break;
-        }
-        if (last) break;
-        pacer.WaitForNextFrame(engine.Rendering.TargetFrameRate);
-    }
-    if (options.FrameStats) Console.WriteLine(stats.Summary());
+        Seed = options.Seed, ScreenWidth = window.Viewport.Width, ScreenHeight = window.Viewport.Height, Autoplay = options.Autoplay,
+        GotoScreen = options.GotoScreen,
+    });
+    using var loop = new FrameLoop(options, dataDir, rate, services, window, drawer, session);
+    loop.Run();
+    if (options.FrameStats) Console.WriteLine(loop.StatsSummary);
     return 0;
 }
 catch (StartupException e)

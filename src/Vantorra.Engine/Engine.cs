@@ -17,6 +17,7 @@ public sealed class Engine
     {
         Services = services;
         Random = new GameRandom(seed);
+        EffectsRandom = new GameRandom(~seed);
         Screen = new ScreenInfo(screenWidth, screenHeight);
         Tweens = new TweenRunner();
         Sequences = new SequenceRunner();
@@ -31,6 +32,13 @@ public sealed class Engine
     public GameTime Time { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The randomness of what only looks or sounds different (particles, a shaking camera, a swaying road, a
+    /// colour scheme, a sound's variant), drawn every frame or on events timed by the clock: kept apart from
+    /// <see cref="Random"/> so that how long the frames are never changes the obstacles the game draws.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
 
     public TouchInput Input { get; } = new();
 
@@ -73,14 +81,18 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// One frame: input is sampled, frame steps run (the controller's first), timed sequences resume, tweens
-    /// advance, after-update steps run, trigger contacts are raised, particles move and the frame's sound changes
-    /// reach the audio output. The host then draws.
+    /// One frame: the clock advances; input is sampled; the game service's answers that have arrived are handed over;
+    /// the user interface rebuilds its grid layouts and gets the pointer (presses, drags and releases; click handlers
+    /// run here); components that joined the scene since the last frame run their start steps; frame steps run (the
+    /// controller's first); timed sequences resume; tweens advance; after-update steps run (the controller's first);
+    /// trigger contacts are detected and first contacts raised; particles move; the frame's sound changes reach the
+    /// audio output. The host then draws.
     /// </summary>
     public void Frame(float realSeconds)
     {
         Time.Advance(realSeconds);
         Input.BeginFrame();
+        Services.Social.DeliverAnswers();
         Ui.Dispatch();
         RunPendingStarts();
         if (orderDirty) SortByOrder();
@@ -97,7 +109,7 @@ public sealed class Engine
             var component = components[i];
             if (component.IsStarted && component.RunsSteps) component.LateUpdate();
         }
-        for (int i = 0; i < triggerVolumes.Count; i++) triggerVolumes[i].DetectContacts(colliders);
+        for (int i = 0; i < triggerVolumes.Count; i++) triggerVolumes[i].DetectContacts(colliders, Time.FrameCount);
         for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(Time.DeltaTime);
         Audio.Step(Time.UnscaledDeltaTime);
     }

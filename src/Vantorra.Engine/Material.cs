@@ -52,6 +52,15 @@ public sealed class Material
     /// <summary>How tightly the rim light hugs the silhouette; higher is thinner.</summary>
     public float RimPower { get; set; } = 2.5f;
 
+    /// <summary>
+    /// How much darker a lit surface gets where it meets the ground (0: not at all, 1: black), easing off over
+    /// <see cref="GroundShadeHeight"/> above it: the light the road and the neighbouring faces keep from it.
+    /// </summary>
+    public float GroundShade { get; set; }
+
+    /// <summary>The height over which <see cref="GroundShade"/> fades out, in world units.</summary>
+    public float GroundShadeHeight { get; set; } = 1f;
+
     /// <summary>Drawn without the world bend (for the backdrop and screen-space effects).</summary>
     public bool IgnoresWorldBend { get; set; }
 

@@ -27,6 +27,9 @@ public sealed class PlatformServices
     /// <summary>Shares a screenshot with a text; nothing is shared unless the host can.</summary>
     public IShareService Share { get; init; } = new OfflineShareService();
 
+    /// <summary>The player's choice of how often the host draws; null where the host draws at the game's own rate.</summary>
+    public IFrameRateChoice? FrameRate { get; init; }
+
     /// <summary>Where the game's sound goes; silent unless the host has a sound device.</summary>
     public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
 }

@@ -1,6 +1,10 @@
 # Sound effects, synthesised with sox from oscillators and noise. Sourced by make-audio.sh.
 # Layers are 32-bit float WAVs in $WORK, mixed and then encoded by "fx".
 
+# How loud an effect is while it sounds: a little under the music, so that it sits in the
+# mix at the levels the scene gives it.
+EFFECTS_LUFS=-17
+
 # Generate a layer from nothing.  Usage: layer NAME EFFECTS...
 layer() {
     layerc "$1" 1 "${@:2}"
@@ -48,7 +52,7 @@ ringmod() {
     sx -T "$WORK/$2.wav" "$WORK/$3.wav" -b 32 -e floating-point "$WORK/$1.wav"
 }
 
-# Final clip: cut what is left below -70 dB at the end, normalise to -1 dBFS and encode.
+# Final clip: cut what is left below -70 dB at the end, bring it to the effects' loudness and encode.
 # Loops keep their exact length.  Usage: fx NAME [loop]
 fx() {
     local name=$1
@@ -56,7 +60,7 @@ fx() {
         proc "$name" "$name-cut" reverse silence 1 0.001 -70d reverse
         name="$name-cut"
     fi
-    encode "$WORK/$name.wav" "$OUT/$1.ogg" -1
+    encode_loudness "$WORK/$name.wav" "$OUT/$1.ogg" "$EFFECTS_LUFS"
 }
 
 # A bell-like note: a sine, its octave and two inharmonic partials, the higher ones dying

@@ -1,16 +1,26 @@
 #!/usr/bin/env python3
-"""Render the dry layers of Vantorra's music loop as raw 32-bit float stereo files.
+"""Render the dry layers of Vantorra's three music loops as raw 32-bit float stereo files.
 
-The loop is 32 bars of 4/4 at 120 BPM in A minor (Am - F - C - G), exactly 64 s:
-section A (bars 1-16) builds from drums, bass and pads to the first lead motif,
-section B (bars 17-32) adds a clap, open hats, an arpeggio and a higher lead.
+Each loop is 32 bars of 4/4 at 120 BPM in A minor (Am - F - C - G, a chord a bar),
+exactly 64 s, in two sections of 16 bars, and all three start on the same downbeat, so
+the game can fade from one to another, or lay one over another, without losing the bar:
+
+- music-menu: the menus and the game-over screen. Half-time drums, a held bass, pads,
+  a slow lead; section B adds a clap, a shaker and a bell arpeggio.
+- music-1: the run. Four on the floor, an off-beat bass, pads, the main lead; section B
+  adds a clap, open hats, an arpeggio and a higher lead.
+- music-run-2: the second run track, written to sit on top of music-1 and faded in as
+  the sectors rise. No kick of its own (music-1 has it): sixteenth hats, claps, tom
+  fills, a pulsing octave bass, a syncopated counter-line and a running arpeggio.
 
 Every note is written into its layer modulo the loop length, so a tail that runs past
 the end of bar 32 lands at the start of bar 1 and the loop joins without a seam.
 Effects (echo, reverb) and the final mix are done by music.sh with sox.
 
-Usage: music.py OUT_DIR    (writes OUT_DIR/<layer>.f32, 44.1 kHz, 2 channels)
+Usage: music.py OUT_DIR    (writes OUT_DIR/<piece>/<layer>.f32, 44.1 kHz, 2 channels)
 """
+
+import os
 
 import math
 import random
@@ -368,31 +378,34 @@ def render_bass():
     return layer
 
 
-def render_pads():
+def render_pads(cutoff_a=950.0, cutoff_b=1700.0, gain=0.2, duck=(0.5, 0.14)):
+    """A chord a bar, brighter in section B; pumped with the kick unless `duck` is None."""
     layer, cache = Layer(), {}
     for bar in range(BARS):
         chord = bar % 4
-        cutoff = 1700.0 if section_b(bar) else 950.0
+        cutoff = cutoff_b if section_b(bar) else cutoff_a
         key = (chord, cutoff)
         if key not in cache:
             cache[key] = pad_chord(PADS[chord], cutoff, 2.0)
         left, right = cache[key]
-        layer.add_stereo(at(bar), left, right, 0.2, 0.2)
-    layer.duck(0.5, 0.14)
+        layer.add_stereo(at(bar), left, right, gain, gain)
+    if duck is not None:
+        layer.duck(*duck)
     return layer
 
 
-def render_lead():
+def render_lead(plan=LEAD_PLAN, gain=0.9, doubled_phrase=6):
+    """The plan's motifs, a phrase of four bars each; one phrase can be doubled an octave below."""
     layer, cache = Layer(), {}
-    for phrase, motif in enumerate(LEAD_PLAN):
+    for phrase, motif in enumerate(plan):
         if motif is None:
             continue
         for beat, length, midi in motif:
             key = (midi, length)
             if key not in cache:
                 cache[key] = lead_note(midi, length * 0.5)
-            layer.add(at(phrase * 4, beat), cache[key], 0.9)
-            if phrase == 6:
+            layer.add(at(phrase * 4, beat), cache[key], gain)
+            if phrase == doubled_phrase:
                 # Third time round, an octave below doubles the line.
                 low = (midi - 12, length)
                 if low not in cache:
@@ -416,18 +429,173 @@ def render_arp():
     return layer
 
 
+# --- the menu piece -------------------------------------------------------------------
+
+MENU_A1 = [(0, 2, 76), (2, 1, 74), (3, 1, 72), (4, 3, 69), (7, 1, 72),
+           (8, 2, 67), (10, 1, 72), (11, 1, 74), (12, 4, 76)]
+MENU_A2 = [(0, 2, 76), (2, 1, 77), (3, 1, 76), (4, 3, 72), (7, 1, 69),
+           (8, 2, 72), (10, 1, 71), (11, 1, 72), (12, 4, 74)]
+MENU_B1 = [(0, 1, 81), (1, 1, 79), (2, 2, 76), (4, 1, 77), (5, 1, 76), (6, 2, 72),
+           (8, 1, 74), (9, 1, 76), (10, 2, 79), (12, 3, 76), (15, 1, 74)]
+# Ends on the fifth over G, which falls back to the A at the top of the loop.
+MENU_B2 = [(0, 1, 81), (1, 1, 79), (2, 2, 76), (4, 1, 77), (5, 1, 79), (6, 2, 81),
+           (8, 1, 79), (9, 1, 76), (10, 2, 74), (12, 4, 71)]
+MENU_PLAN = [None, MENU_A1, MENU_A2, MENU_A1, MENU_B1, MENU_B2, MENU_B1, MENU_B2]
+BELLS = [[69, 72, 76, 72], [69, 72, 77, 72], [67, 72, 76, 72], [67, 71, 74, 71]]
+
+
+def render_menu_drums(rng):
+    layer = Layer()
+    k, cl, crash_hit = kick(), clap(rng), crash(rng)
+    closed, shaker = hat(rng, 0.03), hat(rng, 0.012)
+    for bar in range(BARS):
+        layer.add(at(bar, 0), k, 0.75)
+        layer.add(at(bar, 2.5), k, 0.55)
+        if bar >= 4:
+            layer.add(at(bar, 2), cl, 0.4, 0.5)
+        for e in range(8):
+            layer.add(at(bar, e / 2), closed, 0.13 if e % 2 else 0.06, 0.62)
+        if section_b(bar):
+            for s in range(16):
+                layer.add(at(bar, s / 4), shaker, 0.07 if s % 2 else 0.04, 0.35)
+        if bar in (0, 16):
+            layer.add(at(bar), crash_hit, 0.3, 0.4)
+        if bar in (15, 31):
+            layer.add(at(bar), riser(rng, 2.0), 0.35, 0.5)
+    return layer
+
+
+def render_menu_bass():
+    layer, cache = Layer(), {}
+    for bar in range(BARS):
+        root = ROOTS[bar % 4]
+        top = root + 12 if section_b(bar) else root
+        for beat, length, midi in ((0, 1.5, root), (1.5, 0.5, root), (2, 1, root + 7), (3, 1, top)):
+            key = (midi, length)
+            if key not in cache:
+                cache[key] = bass_note(midi, length * 0.5 * 0.9, False)
+            layer.add(at(bar, beat), cache[key], 0.75)
+    layer.duck(0.25, 0.2)
+    return layer
+
+
+def render_menu_arp():
+    layer, cache = Layer(), {}
+    for bar in range(16, BARS):
+        tones = BELLS[bar % 4]
+        for e in range(8):
+            midi = tones[e % 4] + 12
+            if midi not in cache:
+                cache[midi] = arp_note(midi)
+            layer.add(at(bar, e / 2), cache[midi], 0.3 if e % 2 == 0 else 0.2, 0.25 if e % 2 else 0.75)
+    return layer
+
+
+# --- the second run track ---------------------------------------------------------------
+
+# Sixteenth steps and which chord tone (index into ARPS) the counter-line hits on each.
+HOOK = [(0, 2), (3, 1), (6, 2), (8, 3), (10, 2), (12, 1), (14, 0)]
+
+
+def tom(midi):
+    n = secs(0.35)
+    out, phase = [0.0] * n, 0.0
+    f = hz(midi)
+    for i in range(n):
+        t = i / SR
+        phase += 2.0 * math.pi * f * (1.0 + 0.6 * math.exp(-t / 0.03)) / SR
+        out[i] = math.sin(phase) * math.exp(-t / 0.12)
+    return out
+
+
+def render_drive_drums(rng):
+    layer = Layer()
+    cl, crash_hit = clap(rng), crash(rng)
+    closed, opened = hat(rng, 0.02), hat(rng, 0.09)
+    toms = [tom(m) for m in (50, 45, 41, 38)]
+    for bar in range(BARS):
+        layer.add(at(bar, 1), cl, 0.4, 0.55)
+        layer.add(at(bar, 3), cl, 0.4, 0.45)
+        for s in range(16):
+            accent = 0.14 if s % 4 == 2 else 0.09 if s % 2 else 0.05
+            layer.add(at(bar, s / 4), opened if s % 8 == 6 and section_b(bar) else closed, accent, 0.68)
+        if bar % 8 == 7:
+            for s, t in enumerate(toms):
+                layer.add(at(bar, 3 + s / 4), t, 0.35, 0.3 + 0.13 * s)
+        if bar % 8 == 0:
+            layer.add(at(bar), crash_hit, 0.3, 0.6)
+    return layer
+
+
+def render_drive_bass():
+    layer, cache = Layer(), {}
+    for bar in range(BARS):
+        root = ROOTS[bar % 4] + 12
+        for s in range(16):
+            midi = root + (7 if section_b(bar) and s % 4 == 3 else 12 if s % 2 else 0)
+            if midi not in cache:
+                cache[midi] = bass_note(midi, 0.09, True)
+            layer.add(at(bar, s / 4), cache[midi], 0.42 if s % 4 == 0 else 0.3)
+    layer.duck(0.35, 0.09)
+    return layer
+
+
+def render_drive_lead():
+    layer, cache = Layer(), {}
+    for bar in range(BARS):
+        tones = ARPS[bar % 4]
+        octave = 12 if section_b(bar) else 0
+        for step, tone in HOOK:
+            midi = tones[tone] + octave
+            key = (midi, 0.16)
+            if key not in cache:
+                cache[key] = lead_note(midi, 0.16)
+            layer.add(at(bar, step / 4), cache[key], 0.42, 0.62 if step % 8 < 4 else 0.38)
+    return layer
+
+
+def render_drive_arp():
+    layer, cache = Layer(), {}
+    order = [0, 2, 1, 3, 2, 1, 3, 0]
+    for bar in range(BARS):
+        tones = ARPS[bar % 4]
+        for s in range(16):
+            midi = tones[order[s % 8]] + (12 if section_b(bar) and s % 2 else 0)
+            if midi not in cache:
+                cache[midi] = arp_note(midi)
+            layer.add(at(bar, s / 4), cache[midi], 0.3 if s % 4 == 0 else 0.19, 0.7 if s % 2 else 0.3)
+    return layer
+
+
 def main():
     out_dir = sys.argv[1]
     rng = random.Random(7)
-    layers = {
-        "drums": render_drums(rng),
-        "bass": render_bass(),
-        "pads": render_pads(),
-        "lead": render_lead(),
-        "arp": render_arp(),
+    pieces = {
+        "music-1": {
+            "drums": lambda: render_drums(rng),
+            "bass": render_bass,
+            "pads": render_pads,
+            "lead": render_lead,
+            "arp": render_arp,
+        },
+        "music-menu": {
+            "drums": lambda: render_menu_drums(rng),
+            "bass": render_menu_bass,
+            "pads": lambda: render_pads(800.0, 1300.0, 0.26, duck=None),
+            "lead": lambda: render_lead(MENU_PLAN, 0.7, doubled_phrase=None),
+            "arp": render_menu_arp,
+        },
+        "music-run-2": {
+            "drums": lambda: render_drive_drums(rng),
+            "bass": render_drive_bass,
+            "lead": render_drive_lead,
+            "arp": render_drive_arp,
+        },
     }
-    for name, layer in layers.items():
-        layer.write(f"{out_dir}/{name}.f32", 0.5)
+    for piece, layers in pieces.items():
+        os.makedirs(f"{out_dir}/{piece}", exist_ok=True)
+        for name, render in layers.items():
+            render().write(f"{out_dir}/{piece}/{name}.f32", 0.5)
 
 
 if __name__ == "__main__":

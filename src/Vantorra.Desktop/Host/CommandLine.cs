@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorra;
 
 namespace Vantorra.Desktop.Host;
 
@@ -22,12 +23,23 @@ public static class CommandLine
         Usage: Vantorra.Desktop [options]
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG before quitting
+          --screenshot-window  the screenshot keeps the whole window, the bars around the game included
+          --msaa               smooth edges by multisampling even on a software GL (slow there)
           --data-dir DIR       folder for the save file, settings and screenshots
           --seed N             seed of the game's randomness
           --api-level N        device API level the game sees (default 30; 20 or below is a low device)
           --size WxH           window size in pixels (default 540x960)
           --autoplay           let a pilot steer and press the menus
-          --frame-stats        print the median and 99th percentile frame time when quitting
+          --goto SCREEN        go to one screen, save it with --screenshot once settled, and quit:
+                               menu, sector1, paper, tunnel, advance, explosion, continue, gameover,
+                               pause, ships, settings, popup or tutorial
+          --keys SCRIPT        press keys by script: "60 Tab Enter" waits 60 steps, presses Tab, then Enter
+          --fps N              frames drawn a second: 30, 60, 120, 144, or 0 for as many as it can
+                               (default: the display's rate, or the settings' choice)
+          --frame-stats        print frames drawn, game steps, the median and 99th percentile frame
+                               time and the rate achieved when quitting
+          --press FRAME:KEY    press enter (the screen's button) or escape (back, which pauses a run) at
+                               that frame; may be given more than once
           --audio-capture FILE write the mixed sound to a WAV file while playing
           --verbose            also show the log of the window, graphics and sound libraries
           --exit-after-first-frame
@@ -46,12 +58,22 @@ public static class CommandLine
             {
                 case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
                 case "--screenshot": options.ScreenshotPath = PathValue(args, ref i); break;
+                case "--screenshot-window": options.ScreenshotWindow = true; break;
+                case "--msaa": options.MultisampleInSoftware = true; break;
                 case "--data-dir": options.DataDirectory = PathValue(args, ref i); break;
                 case "--seed": options.Seed = Seed(Value(args, ref i)); break;
                 case "--api-level": options.ApiLevel = PositiveInt(arg, Value(args, ref i)); break;
                 case "--size": (options.WindowWidth, options.WindowHeight) = Size(Value(args, ref i)); break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--goto": options.GotoScreen = Screen(Value(args, ref i)); break;
+                case "--keys": options.KeyScript = Keys(Value(args, ref i)); break;
                 case "--frame-stats": options.FrameStats = true; break;
+                case "--fps": options.FramesPerSecond = FrameRate(Value(args, ref i)); break;
+                case "--press":
+                    string press = Value(args, ref i);
+                    if (!options.Presses.TryAdd(press))
+                        throw new CommandLineException($"--press wants FRAME:enter or FRAME:escape, not '{press}'");
+                    break;
                 case "--audio-capture": options.AudioCapturePath = PathValue(args, ref i); break;
                 case "--verbose": options.Verbose = true; break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;
@@ -84,10 +106,26 @@ public static class CommandLine
         return value;
     }
 
+    private static int FrameRate(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is 0 or 30 or 60 or 120 or 144
+            ? value
+            : throw new CommandLineException($"--fps wants 30, 60, 120, 144 or 0, not '{text}'");
+
     private static ulong Seed(string text) =>
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)
             ? value
             : throw new CommandLineException($"--seed wants a whole number, not '{text}'");
+
+    private static string Screen(string text) =>
+        ScreenDirector.Screens.Contains(text)
+            ? text
+            : throw new CommandLineException($"--goto wants one of {string.Join(", ", ScreenDirector.Screens)}, not '{text}'");
+
+    private static IReadOnlyList<Input.KeyScript.Step> Keys(string text)
+    {
+        try { return Input.KeyScript.Parse(text); }
+        catch (FormatException e) { throw new CommandLineException($"--keys: {e.Message}"); }
+    }
 
     private static (int, int) Size(string text)
     {

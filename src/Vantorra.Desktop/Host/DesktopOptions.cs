@@ -1,3 +1,5 @@
+using Vantorra.Desktop.Input;
+
 namespace Vantorra.Desktop.Host;
 
 /// <summary>What the command line and the environment asked for, read once at start.</summary>
@@ -8,6 +10,12 @@ public sealed class DesktopOptions
 
     /// <summary>Where the last frame is saved as a PNG before quitting, if anywhere.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Screenshots keep the whole window, not only the game's viewport.</summary>
+    public bool ScreenshotWindow { get; set; }
+
+    /// <summary>Multisample the 3D view even on a software GL, where it costs about a second frame.</summary>
+    public bool MultisampleInSoftware { get; set; }
 
     public string? DataDirectory { get; set; }
 
@@ -22,10 +30,22 @@ public sealed class DesktopOptions
     /// <summary>Where the mixed sound is written as WAV while the game plays, if anywhere.</summary>
     public string? AudioCapturePath { get; set; }
 
+    /// <summary>Key presses played over the real keyboard (screenshots of screens reached by input).</summary>
+    public IReadOnlyList<Input.KeyScript.Step> KeyScript { get; set; } = [];
+
     /// <summary>A pilot steers and presses the menus.</summary>
     public bool Autoplay { get; set; }
 
-    /// <summary>Print the median and 99th percentile of the frame work time when quitting.</summary>
+    /// <summary>A screen to go to (see <see cref="Vantorra.ScreenDirector.Screens"/>); the game quits once it has settled.</summary>
+    public string? GotoScreen { get; set; }
+
+    /// <summary>Frames drawn a second (0: as many as it can); null follows the settings' choice or the display.</summary>
+    public int? FramesPerSecond { get; set; }
+
+    /// <summary>Key presses at given frames, for tools and benchmarks.</summary>
+    public ScriptedPresses Presses { get; } = new();
+
+    /// <summary>Print the frames drawn, the game steps, the frame work time's median and 99th percentile and the rate when quitting.</summary>
     public bool FrameStats { get; set; }
 
     /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>

@@ -4,7 +4,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Host;
 
-/// <summary>The window's size and place, remembered between starts in a small JSON file in the data folder.</summary>
+/// <summary>The window's size and place and the frame rate chosen, remembered between starts in a small JSON file in the data folder.</summary>
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop.json";
@@ -19,6 +19,9 @@ public sealed class DesktopSettings
     public int WindowX { get; set; } = int.MinValue;
 
     public int WindowY { get; set; } = int.MinValue;
+
+    /// <summary>Frames drawn a second as chosen in the settings: 30 or 60; 0 follows the display.</summary>
+    public int FrameRate { get; set; }
 
     public bool HasPosition => WindowX != int.MinValue && WindowY != int.MinValue;
 
@@ -61,6 +64,7 @@ public sealed class DesktopSettings
             case nameof(WindowHeight): WindowHeight = value; break;
             case nameof(WindowX): WindowX = value; break;
             case nameof(WindowY): WindowY = value; break;
+            case nameof(FrameRate): FrameRate = value; break;
         }
     }
 
@@ -83,6 +87,7 @@ public sealed class DesktopSettings
                 json.WriteNumber(nameof(WindowHeight), WindowHeight);
                 json.WriteNumber(nameof(WindowX), WindowX);
                 json.WriteNumber(nameof(WindowY), WindowY);
+                json.WriteNumber(nameof(FrameRate), FrameRate);
                 json.WriteEndObject();
             }
             File.Move(temporary, path, overwrite: true);

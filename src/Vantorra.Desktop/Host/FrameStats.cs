@@ -1,25 +1,55 @@
+using System.Diagnostics;
+
 namespace Vantorra.Desktop.Host;
 
-/// <summary>Frame work times (input, game step, drawing, buffer swap; not the pacing wait), summarised at exit.</summary>
-public sealed class FrameStats(int capacity)
+/// <summary>
+/// Drawn frames' work times (input, game steps, drawing, buffer swap; not the pacing wait), the game steps taken,
+/// the wall time and the process's CPU time, summarised at exit in one line that scripts read. The figures start
+/// after the warm-up, or after a later frame the caller names (a benchmark that first brings the game to a screen).
+/// </summary>
+public sealed class FrameStats(int capacity, int measureAfterFrame = 0)
 {
-    private readonly double[] samples = new double[Math.Max(capacity, 1)];
-    private int count;
+    // The first frames upload the scene and compile the driver's shader variants.
+    private const int WarmUpFrames = 30;
 
-    public void Add(double seconds)
+    private readonly double[] samples = new double[Math.Max(capacity, 1)];
+    private readonly int skipped = Math.Max(Math.Min(capacity / 10, WarmUpFrames), measureAfterFrame);
+    private int count;
+    private int drawn;
+    private long steps;
+    private double measuredSince;
+    private double lastFrameEnd;
+    private TimeSpan processorAtStart;
+
+    /// <summary>One drawn frame: its work time, the game steps it took, and when it ended (seconds of any one clock).</summary>
+    public void Add(double workSeconds, int stepsTaken, double endedAt)
     {
-        if (count < samples.Length) samples[count++] = seconds;
+        drawn++;
+        steps += stepsTaken;
+        lastFrameEnd = endedAt;
+        if (drawn <= skipped)
+        {
+            measuredSince = endedAt;
+            if (drawn == skipped) processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        else if (count < samples.Length) samples[count++] = workSeconds;
     }
 
-    /// <summary>The median and 99th percentile in milliseconds, skipping the first frames (uploads, warm-up).</summary>
+    /// <summary>
+    /// "drawn N, steps M, median A ms, p99 B ms, rate R fps, cpu C %": R counts the measured frames over their wall
+    /// time, C is the process's CPU time over the same wall time (100 is one core).
+    /// </summary>
     public string Summary()
     {
-        int skip = Math.Min(count / 10, 30);
-        var sorted = samples.AsSpan(skip, count - skip).ToArray();
-        if (sorted.Length == 0) return "frame times: no frames";
+        if (count == 0) return $"drawn {drawn}, steps {steps}, median 0.00 ms, p99 0.00 ms, rate 0.0 fps, cpu 0 %";
+        var sorted = samples.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
         double median = sorted[sorted.Length / 2] * 1000.0;
         double p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))] * 1000.0;
-        return $"frame times over {sorted.Length} frames: median {median:F2} ms, 99th percentile {p99:F2} ms";
+        double wall = lastFrameEnd - measuredSince;
+        double rate = wall > 0 ? count / wall : 0.0;
+        double cpu = wall > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - processorAtStart).TotalSeconds / wall * 100.0 : 0.0;
+        return FormattableString.Invariant(
+            $"drawn {drawn}, steps {steps}, median {median:F2} ms, p99 {p99:F2} ms, rate {rate:F1} fps, cpu {cpu:F0} %");
     }
 }

@@ -1,10 +1,11 @@
 using Raylib_cs;
+using Vantorra.Desktop.Input;
 
 namespace Vantorra.Desktop.Host;
 
 /// <summary>
-/// The native window: portrait, resizable, HiDPI-aware, fullscreen on F11 and Alt+Enter, its size and place
-/// remembered in the desktop settings. Escape does not close it: that is the game's back key.
+/// The native window: portrait, resizable, HiDPI-aware, fullscreen on request (F11 and Alt+Enter unless the
+/// player rebinds it), its size and place remembered in the desktop settings. Escape does not close it: that is the game's back key.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -23,25 +24,26 @@ public sealed class GameWindow : IDisposable
     private readonly string settingsFolder;
     private bool hasBeenFocused;
 
-    public GameWindow(DesktopOptions options, DesktopSettings settings, string settingsFolder)
+    public GameWindow(DesktopOptions options, DesktopSettings settings, string settingsFolder, bool vsync)
     {
         this.settings = settings;
         this.settingsFolder = settingsFolder;
         (int width, int height) = InitialSize(options, settings);
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Vantorra");
         if (!Raylib.IsWindowReady()) throw new StartupException("could not open a window (is there a display?)");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.WindowWidth == 0) FitRememberedSizeToMonitor(width, height);
         if (settings.HasPosition && options.WindowWidth == 0 && IsOnSomeMonitor(settings.WindowX, settings.WindowY))
             Raylib.SetWindowPosition(settings.WindowX, settings.WindowY);
-        Update();
+        ReadSize();
     }
 
     /// <summary>The size the window opens at: the command line's, else the remembered one, else the default.</summary>
-    public static (int Width, int Height) InitialSize(DesktopOptions options, DesktopSettings settings) =>
+    private static (int Width, int Height) InitialSize(DesktopOptions options, DesktopSettings settings) =>
         options.WindowWidth > 0
             ? (options.WindowWidth, options.WindowHeight)
             : settings.WindowWidth >= MinimumWidth && settings.WindowHeight >= MinimumHeight
@@ -63,12 +65,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Minimised, or in the background after having been in front once.</summary>
     public bool IsInBackground => Raylib.IsWindowMinimized() || (hasBeenFocused && !Raylib.IsWindowFocused());
 
-    /// <summary>Reads the framebuffer size, handles the fullscreen keys and remembers the windowed size and place.</summary>
+    /// <summary>Reads the framebuffer size and remembers the windowed size and place.</summary>
     public void Update()
     {
         if (Raylib.IsWindowFocused()) hasBeenFocused = true;
-        if (FullscreenKeyPressed()) Raylib.ToggleBorderlessWindowed();
+        ReadSize();
+    }
 
+    private void ReadSize()
+    {
         FramebufferWidth = Math.Max(Raylib.GetRenderWidth(), 1);
         FramebufferHeight = Math.Max(Raylib.GetRenderHeight(), 1);
         int screenWidth = Math.Max(Raylib.GetScreenWidth(), 1);
@@ -86,12 +91,8 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Alt+Enter toggles fullscreen too, so an Enter pressed with Alt never counts as the game's Enter.</summary>
-    public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-
-    private static bool FullscreenKeyPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        (AltHeld && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+    /// <summary>Fills the screen without a border, or goes back to the window; the size shows at the next update.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>A remembered size larger than this monitor (another monitor's, or an altered file) shrinks to fit it.</summary>
     private static void FitRememberedSizeToMonitor(int width, int height)

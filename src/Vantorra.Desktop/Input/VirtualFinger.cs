@@ -25,9 +25,10 @@ public sealed class VirtualFinger
 
     /// <summary>
     /// Advances the finger by one frame: <paramref name="keyDirection"/> is -1, 0 or 1 from the keys,
-    /// <paramref name="stick"/> the stick's deflection after its dead zone (0 when centred).
+    /// <paramref name="stick"/> the stick's deflection after its dead zone (0 when centred); the keys slide the
+    /// finger, and the stick reaches, <paramref name="sensitivity"/> times as far in the same time.
     /// </summary>
-    public void Update(int keyDirection, float stick, float seconds)
+    public void Update(int keyDirection, float stick, float seconds, float sensitivity = 1f)
     {
         bool steering = keyDirection != 0 || stick != 0f;
         if (!steering)
@@ -35,18 +36,22 @@ public sealed class VirtualFinger
             IsDown = false;
             return;
         }
-        if (!IsDown)
+        if (!IsDown && keyDirection != 0)
         {
+            // The finger lands at the centre first: the game takes where it lands as the steering's zero, and a
+            // finger that had already slid would lose that much of its reach, the more the faster it slides.
             IsDown = true;
             offset = 0f;
+            return;
         }
+        IsDown = true;
         if (stick != 0f && keyDirection == 0)
         {
-            offset = stick * StickReach;
+            offset = stick * StickReach * sensitivity;
             return;
         }
         float target = keyDirection * KeyReach;
-        float step = KeyReach / KeySlideSeconds * seconds;
+        float step = KeyReach / KeySlideSeconds * seconds * sensitivity;
         offset = MathF.Abs(target - offset) <= step ? target : offset + MathF.Sign(target - offset) * step;
     }
 

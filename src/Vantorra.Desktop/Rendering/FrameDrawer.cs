@@ -7,40 +7,76 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// One picture per frame: black bars, the 3D view inside the letterboxed 9:16 viewport (offscreen at a lower
-/// resolution when the game asks), then the user interface on top; saves it as a PNG when asked.
+/// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (multisampled offscreen where the GL
+/// allows, or offscreen at a lower resolution when the game asks; kept from the frame before while the game's time
+/// stands still), the bars around it filled from it, then the user interface on top; saves it as a PNG when asked.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly ReducedResolution reduced = new();
+    private readonly StillPicture stillPicture = new();
+    private readonly LetterboxFill bars = new();
+    private readonly MultisampleView multisample;
     private readonly UiRenderer ui;
 
-    public FrameDrawer() => ui = new UiRenderer(scene.Textures);
+    /// <param name="multisampleInSoftware">Multisample the view even on a software GL.</param>
+    public FrameDrawer(bool multisampleInSoftware)
+    {
+        ui = new UiRenderer(scene.Textures);
+        multisample = new MultisampleView(multisampleInSoftware);
+    }
 
-    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath)
+    /// <summary>Screenshots keep the whole window, bars included, instead of the game's viewport alone.</summary>
+    public bool ScreenshotKeepsWindow { get; init; }
+
+    /// <summary>
+    /// The frame with every node posed <paramref name="between"/> its last two game steps (1: the last);
+    /// <paramref name="still"/> when the world has not moved since the last frame, nor will until time runs again.
+    /// </summary>
+    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath, PoseHistory poses, float between,
+        bool still)
     {
         var box = window.Viewport;
         Raylib.BeginDrawing();
         UseFramebufferPixels(window);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
+        // The cameras clear the view; the bars around a letterboxed view need their own clear.
+        if (box.X != 0 || box.Y != 0 || box.Width != window.FramebufferWidth || box.Height != window.FramebufferHeight)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Gl.Clear(Gl.ColorBufferBit);
+        }
 
-        if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
+        if (stillPicture.TryDraw(still, box)) { }
+        else if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
         {
             reduced.Begin(width, height);
-            scene.Draw(engine, new ViewRect(0, 0, width, height));
+            scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer, poses, between);
             UseFramebufferPixels(window);
             reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
+            stillPicture.Keep(still, box, window.FramebufferHeight);
         }
         else
         {
-            scene.Draw(engine, new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height));
+            var view = new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height);
+            if (multisample.Begin(box.Width, box.Height))
+            {
+                scene.Draw(engine, new ViewRect(0, 0, box.Width, box.Height), multisample.Framebuffer, poses, between);
+                multisample.End(view);
+            }
+            else
+            {
+                scene.Draw(engine, view, 0, poses, between);
+            }
             UseFramebufferPixels(window);
+            stillPicture.Keep(still, box, window.FramebufferHeight);
         }
 
-        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown);
-        if (screenshotPath is not null) Screenshot.Save(screenshotPath, box);
+        bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight);
+        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, between);
+        FocusRingDrawer.Draw(engine, box);
+        if (screenshotPath is not null)
+            Screenshot.Save(screenshotPath, ScreenshotKeepsWindow ? new Letterbox(0, 0, window.FramebufferWidth, window.FramebufferHeight) : box);
         Raylib.EndDrawing();
     }
 
@@ -59,6 +95,9 @@ public sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        stillPicture.Dispose();
+        bars.Dispose();
+        multisample.Dispose();
         reduced.Dispose();
         scene.Dispose();
     }

@@ -6,5 +6,5 @@ public readonly record struct LightingState(
     Vec3 Color,
     Vec3 Ambient,
     uint ShadowTexture,
-    float ShadowTexel,
+    float ShadowNormalOffset,
     Matrix4x4 ShadowViewProjection);

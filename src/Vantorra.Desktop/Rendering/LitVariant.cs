@@ -18,8 +18,8 @@ public sealed class LitVariant : IDisposable
 
     private readonly ShaderProgram program;
     private readonly int model, normal, viewProjection, light, uvTransform, bend;
-    private readonly int diffuse, spec, rim, emission, reflect, tint, surface;
-    private readonly int cameraPosition, lightDirection, lightColor, ambientColor, fogColor, fogRange, shadowInfo;
+    private readonly int diffuse, spec, rim, emission, reflect, tint, surface, groundShade;
+    private readonly int cameraPosition, lightDirection, lightColor, ambientColor, fogColor, fogRange, shadowBias, shadowNormalOffset;
 
     public LitVariant(params ReadOnlySpan<string> defines)
     {
@@ -37,13 +37,15 @@ public sealed class LitVariant : IDisposable
         reflect = program.Location("reflectColor");
         tint = program.Location("tintColor");
         surface = program.Location("surface");
+        groundShade = program.Location("groundShade");
         cameraPosition = program.Location("cameraPosition");
         lightDirection = program.Location("lightDirection");
         lightColor = program.Location("lightColor");
         ambientColor = program.Location("ambientColor");
         fogColor = program.Location("fogColor");
         fogRange = program.Location("fogRange");
-        shadowInfo = program.Location("shadowInfo");
+        shadowBias = program.Location("shadowBias");
+        shadowNormalOffset = program.Location("shadowNormalOffset");
         program.Use();
         ShaderProgram.SetSampler(program.Location("texture0"), 0);
         ShaderProgram.SetSampler(program.Location("shadowMap"), 1);
@@ -63,7 +65,8 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(ambientColor, lighting.Ambient);
         ShaderProgram.Set(fogColor, new Vec3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         ShaderProgram.Set(fogRange, new Vec2(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f)));
-        ShaderProgram.Set(shadowInfo, new Vec2(lighting.ShadowTexel, 0.0015f));
+        ShaderProgram.Set(shadowBias, ShadowMap.DepthBias);
+        ShaderProgram.Set(shadowNormalOffset, lighting.ShadowNormalOffset);
         ShaderProgram.Set(light, lighting.ShadowViewProjection);
     }
 
@@ -85,6 +88,7 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(tint, material.HasColor(TintId) ? material.GetColor(TintId) : NeutralTint);
         ShaderProgram.Set(surface, new Vector4(MathF.Max(material.Shininess, 1f), material.RimPower, receivesShadows ? 1f : 0f,
             material.Blend == BlendMode.Additive ? 1f : 0f));
+        ShaderProgram.Set(groundShade, new Vec2(material.GroundShade, 1f / MathF.Max(material.GroundShadeHeight, 0.001f)));
         ShaderProgram.Set(uvTransform, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
         ShaderProgram.Set(bend, new Vec2(bendLift, bendOriginZ));
         Rlgl.EnableTexture(textureId);

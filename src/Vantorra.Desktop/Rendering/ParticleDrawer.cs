@@ -40,6 +40,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
         EnsureCapacity(particles.Length);
         var facing = Vec3.Normalize(Vec3.Cross(right, up));
         bool world = item.System.WorldSpace;
+        float stretch = item.Renderer.VelocityStretch;
         int v = 0;
         for (int i = 0; i < particles.Length; i++)
         {
@@ -49,6 +50,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
             float turn = -particle.Rotation * MathF.PI / 180f;
             var r = (right * MathF.Cos(turn) + up * MathF.Sin(turn)) * half;
             var u = (up * MathF.Cos(turn) - right * MathF.Sin(turn)) * half;
+            if (stretch > 0f) Stretch(particle.Velocity, world, item.World, facing, half, stretch, ref r, ref u);
             var c = particle.Color;
             v = Corner(v, centre - r - u, 0f, 1f, facing, c);
             v = Corner(v, centre + r - u, 1f, 1f, facing, c);
@@ -62,6 +64,19 @@ public sealed unsafe class ParticleDrawer : IDisposable
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.DrawVertexArrayElements(0, particles.Length * 6, null);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Turns the quad's long side along the motion as the camera sees it, lengthened by the distance moved in <paramref name="seconds"/>.</summary>
+    private static void Stretch(Vec3 velocity, bool world, in Matrix4x4 toWorld, Vec3 facing, float half, float seconds,
+        ref Vec3 right, ref Vec3 up)
+    {
+        var motion = world ? GameSpace.ToGl(velocity) : Vec3.TransformNormal(GameSpace.ToGl(velocity), toWorld);
+        var across = motion - facing * Vec3.Dot(motion, facing);
+        float length = across.Length();
+        if (length < 1e-4f) return;
+        var along = across / length;
+        up = along * (half + motion.Length() * seconds * 0.5f);
+        right = Vec3.Normalize(Vec3.Cross(along, facing)) * half;
     }
 
     private int Corner(int v, Vec3 p, float s, float t, Vec3 normal, ColorF c)

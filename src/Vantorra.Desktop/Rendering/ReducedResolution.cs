@@ -29,6 +29,9 @@ public sealed class ReducedResolution : IDisposable
         return true;
     }
 
+    /// <summary>The offscreen picture's framebuffer, once <see cref="Begin"/> has made it.</summary>
+    public uint Framebuffer => target.Id;
+
     /// <summary>Binds the offscreen picture of this size, making it anew when the size changed.</summary>
     public void Begin(int width, int height)
     {

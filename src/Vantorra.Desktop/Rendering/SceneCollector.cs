@@ -12,6 +12,8 @@ public sealed class SceneCollector
     private readonly List<DrawItem> items = new();
     private readonly List<CameraItem> cameras = new();
     private readonly List<ParticleItem> particles = new();
+    private PoseHistory? poses;
+    private float between;
 
     public IReadOnlyList<DrawItem> Items => items;
 
@@ -30,8 +32,11 @@ public sealed class SceneCollector
 
     public Matrix4x4 ShadowLightWorld { get; private set; }
 
-    public void Collect(SceneNode root)
+    /// <summary>Lists the scene with each node posed <paramref name="between"/> its last two steps (without poses: as it stands).</summary>
+    public void Collect(SceneNode root, PoseHistory? stepPoses, float betweenSteps)
     {
+        poses = stepPoses;
+        between = betweenSteps;
         items.Clear();
         cameras.Clear();
         particles.Clear();
@@ -44,7 +49,11 @@ public sealed class SceneCollector
     private void Visit(SceneNode node, in Matrix4x4 parentWorld)
     {
         if (!node.ActiveSelf) return;
-        var world = GameSpace.Local(node.LocalPosition, node.LocalRotation, node.LocalScale) * parentWorld;
+        var position = node.LocalPosition;
+        var rotation = node.LocalRotation;
+        var scale = node.LocalScale;
+        poses?.Drawn(node, between, out position, out rotation, out scale);
+        var world = GameSpace.Local(position, rotation, scale) * parentWorld;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {

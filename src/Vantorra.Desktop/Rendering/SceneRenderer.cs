@@ -31,12 +31,15 @@ public sealed class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    public void Draw(Engine engine, ViewRect target)
+    /// <summary>Draws the view into the target rect of a framebuffer: 0 is the window, else an offscreen picture.</summary>
+    public void Draw(Engine engine, ViewRect target, uint framebuffer, PoseHistory poses, float between)
     {
         frame++;
-        scene.Collect(engine.Root);
+        scene.Collect(engine.Root, poses, between);
         var settings = engine.Rendering;
         var lighting = Lighting(settings);
+        // The shadow pass drew into its own framebuffer; the view goes where it was asked to.
+        Rlgl.EnableFramebuffer(framebuffer);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -69,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
             return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
         float bend = BendLift(settings, camera.Camera);
         shadowMap.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
-        return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.Texel, shadowMap.ViewProjection);
+        return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.NormalOffset, shadowMap.ViewProjection);
     }
 
     /// <summary>The main view: the last-drawn camera that bends the world (else the last camera).</summary>
@@ -94,19 +97,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
         Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
         Rlgl.EnableDepthMask();
+        // Depth and stencil are cleared together: a software rasteriser clears a packed depth-stencil buffer by
+        // filling it, but has to mask every value to clear the depth alone.
+        uint buffers = Gl.DepthBufferBit | Gl.StencilBufferBit;
         if (cam.Clear == CameraClear.Color)
         {
             var bg = cam.BackgroundColor.ToRgba8();
             Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-            Rlgl.ClearScreenBuffers();
+            buffers |= Gl.ColorBufferBit;
         }
-        else
-        {
-            // Depth only: the colour mask keeps the earlier cameras' picture through the clear.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
+        Gl.Clear(buffers);
 
         var viewProjection = camera.View * ClipSpace.Perspective(cam.FieldOfView, target.Aspect, cam.NearClip, cam.FarClip);
         lit.BeginPass(viewProjection, camera.Position, lighting, settings);

@@ -4,15 +4,19 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// Hard shadows from the main light: a depth render from the light through an orthographic box around the
-/// near road in front of the main camera. The box moves in whole texels, so shadow edges do not crawl as
-/// the camera follows the ship. When the GPU cannot render into a depth texture there are no shadows.
+/// Shadows from the main light: a depth render from the light through an orthographic box around the near
+/// road in front of the main camera, read with the GL's depth comparison and linear filtering, so one lookup
+/// gives a 2 × 2 filtered edge. The box moves in whole texels, so shadow edges do not crawl as the camera
+/// follows the ship. When the GPU cannot render into a depth texture there are no shadows.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
     private const float HalfExtent = 55f;
     private const float AheadOfCamera = 40f;
     private const float DepthRange = 300f;
+
+    /// <summary>A twentieth of a world unit of the depth range, up to four times that on surfaces turned from the light.</summary>
+    public const float DepthBias = 0.05f / DepthRange;
 
     private readonly ShaderProgram shader;
     private readonly int model, light, bend;
@@ -33,6 +37,7 @@ public sealed class ShadowMap : IDisposable
         {
             Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             Available = Rlgl.FramebufferComplete(framebuffer);
+            CompareInHardware(TextureId);
         }
         Rlgl.DisableFramebuffer();
     }
@@ -41,7 +46,8 @@ public sealed class ShadowMap : IDisposable
 
     public uint TextureId { get; }
 
-    public float Texel => 1f / size;
+    /// <summary>One and a half texels in world units: how far off a surface its shadow is read.</summary>
+    public float NormalOffset => 1.5f * 2f * HalfExtent / size;
 
     public Matrix4x4 ViewProjection { get; private set; }
 
@@ -82,6 +88,19 @@ public sealed class ShadowMap : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// Lookups compare against the stored depth and filter the four nearest results, one texture read where the
+    /// shader would otherwise take four taps.
+    /// </summary>
+    private static void CompareInHardware(uint texture)
+    {
+        Rlgl.EnableTexture(texture);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureCompareMode, Gl.CompareRefToTexture);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMagFilter, Gl.Linear);
+        Rlgl.DisableTexture();
     }
 
     private Matrix4x4 LightBox(in CameraItem camera, Vec3 lightDirection)

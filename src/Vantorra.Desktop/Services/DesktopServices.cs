@@ -6,8 +6,8 @@ namespace Vantorra.Desktop.Services;
 
 /// <summary>
 /// The desktop as the game's platform: the sound device, the data folder for the save file and analytics, the
-/// bounded HTTP client, the system launcher, sharing through a screenshot and the clipboard, and the local game
-/// service with its file in the data folder.
+/// bounded HTTP client, the system launcher, sharing through a screenshot and the clipboard, the local game
+/// service with its file in the data folder, and the frame-rate choice.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class DesktopServices : IDisposable
     private readonly RaylibAudioOutput audio;
 
     /// <param name="saveOptions">From <see cref="BeginSaveKey"/>: the save and the game service's file share its key.</param>
-    public DesktopServices(DesktopOptions options, string dataFolder, SaveFileOptions saveOptions)
+    public DesktopServices(DesktopOptions options, string dataFolder, SaveFileOptions saveOptions, IFrameRateChoice frameRate)
     {
         string service = Path.Combine(dataFolder, GameServiceFileName);
         audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
@@ -35,6 +35,7 @@ public sealed class DesktopServices : IDisposable
             Http = Http,
             Launcher = Launcher,
             Share = Share,
+            FrameRate = frameRate,
         };
     }
 

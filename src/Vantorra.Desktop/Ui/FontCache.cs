@@ -5,13 +5,13 @@ namespace Vantorra.Desktop.Ui;
 
 /// <summary>
 /// Inter, regular and bold, rasterised at the pixel size it is drawn at so text stays crisp at every window
-/// size. Sizes are rounded to a few steps (exact up to 24 px, then steps of 12.5 %, so a glyph is drawn at most 6 %
-/// off its atlas's size), so resizing the window or a popup scaling in makes a handful of atlases, not one per
-/// pixel. Up to <see cref="FullSetMaxSize"/> an atlas holds every supported character; a larger one holds the
-/// printable ASCII and the other characters drawn at its size so far, and is made again when a new one comes.
-/// At 1080 × 1920 the full set at the countdown's 340 px took 148 ms and an 8192 × 4096 texture: the first
-/// countdown held one frame for the time of five. With every 2 px up to 64 and the full set up to 64 px, 600
-/// frames of play at that size left 39 atlases of 29 million texels (58 MiB in the software GL's memory).
+/// size. Sizes are rounded up to a few steps (exact up to 24 px, then rungs 9 % apart), so resizing the window or
+/// text that scales in and out (a popup, the sector announcement) reuses a handful of atlases instead of making
+/// one for every size it passes through. Up to <see cref="FullSetMaxSize"/> an atlas holds every
+/// supported character; a larger one holds the printable ASCII and the other characters drawn at its size so far,
+/// and is made again when a new one comes. At 1080 × 1920 the full set at the countdown's 340 px took 148 ms and an
+/// 8192 × 4096 texture: the first countdown held one frame for the time of five. With the full set up to 64 px,
+/// 600 frames of play at that size left atlases of 29 million texels (58 MiB in the software GL's memory).
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -19,10 +19,10 @@ public sealed class FontCache : IDisposable
     private const string BoldFile = "fonts/Inter-Bold.otf";
     private const int MaxPixelSize = 400;
     private const int FullSetMaxSize = 24;
-    private const float StepRatio = 1.125f;
+    private const int ExactMaxSize = 24;
+    private const int RungsPerOctave = 8;
 
     private static readonly int[] Codepoints = MakeCodepoints();
-    private static readonly int[] Steps = MakeSteps();
     private static readonly bool[] Supported = Mark(Codepoints);
 
     private readonly byte[] regular = AssetFolder.ReadBytes(RegularFile);
@@ -101,18 +101,16 @@ public sealed class FontCache : IDisposable
         return marks;
     }
 
-    private static int Step(float pixelSize) => Steps[Math.Clamp((int)MathF.Round(pixelSize), 6, MaxPixelSize)];
-
-    /// <summary>For each pixel size, the size of the atlas it is drawn from: itself up to 24, then the nearest step.</summary>
-    private static int[] MakeSteps()
+    /// <summary>
+    /// The atlas size for a pixel size: exact up to <see cref="ExactMaxSize"/>, then the next of a ladder whose rungs
+    /// are 9 % apart, so text is drawn from an atlas at most that much larger and scaled down, which looks the same.
+    /// </summary>
+    private static int Step(float pixelSize)
     {
-        var steps = new int[MaxPixelSize + 1];
-        for (int size = 0; size <= MaxPixelSize; size++)
-        {
-            float k = MathF.Round(MathF.Log(size / (float)FullSetMaxSize) / MathF.Log(StepRatio));
-            steps[size] = size <= FullSetMaxSize ? size : Math.Min((int)MathF.Round(FullSetMaxSize * MathF.Pow(StepRatio, k)), MaxPixelSize);
-        }
-        return steps;
+        int size = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxPixelSize);
+        if (size <= ExactMaxSize) return size;
+        int rung = (int)MathF.Ceiling(MathF.Log2(size / (float)ExactMaxSize) * RungsPerOctave - 0.001f);
+        return Math.Min((int)MathF.Ceiling(ExactMaxSize * MathF.Pow(2f, rung / (float)RungsPerOctave)), MaxPixelSize);
     }
 
     private static int[] MakeCodepoints()

@@ -46,8 +46,14 @@ public sealed unsafe class TextLayout
             {
                 lines.Add(new TextLine(lineStart, lastBreak - lineStart, widthAtBreak));
                 lineStart = lastBreak + 1;
-                width = Measure(text.Slice(lineStart, i - lineStart), font, fontSize);
                 lastBreak = -1;
+                if (lineStart > i)
+                {
+                    // The space that overflowed is the break itself: the next line starts after it.
+                    width = 0f;
+                    continue;
+                }
+                width = Measure(text.Slice(lineStart, i - lineStart), font, fontSize);
             }
             width += advance;
         }

@@ -28,16 +28,23 @@ public sealed unsafe class UiRenderer : IDisposable
     private bool pointerDown;
     private long frame;
     private ClipRect clip;
+    private float textScale = 1f;
+    private PoseHistory? poses;
+    private float between;
 
     public UiRenderer(TextureCache textures) => this.textures = textures;
 
-    public void Draw(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown)
+    public void Draw(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown, PoseHistory poses,
+        float between)
     {
+        this.poses = poses;
+        this.between = between;
         box = viewport;
         framebufferHeight = fbHeight;
         pointer = pointerInViewport;
         pointerDown = fingerDown;
         frame++;
+        textScale = engine.Ui.TextScale;
         clip = new ClipRect(box.X, box.Y, box.Width, box.Height);
         ApplyClip();
 
@@ -61,7 +68,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var rect = node.GetComponent<RectTransform>();
         if (rect is null) return;
 
-        var toCanvas = rect.GetCanvasMatrix();
+        var toCanvas = rect.GetCanvasMatrix(poses, between);
         if (node.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
         {
             if (!button.Interactable) shade = Multiply(shade, DisabledShade, DisabledAlpha);
@@ -123,14 +130,14 @@ public sealed unsafe class UiRenderer : IDisposable
     private void DrawLabel(Label label, UiRect area, in Matrix3x2 transform, ColorF shade)
     {
         var text = label.Chars;
-        var color = ToColor(label.Color, shade);
+        var color = ToColor(label.DrawnColor, shade);
         if (text.IsEmpty || color.A == 0 || label.FontSize <= 0f) return;
-        float size = label.FontSize;
+        float size = label.FontSize * Growth(label, text, area, transform);
         var font = fonts.Get(label.Bold, size * PixelScale(transform), text);
         layout.Layout(text, font, size, label.WordWrap, area.Width);
         var lines = layout.Lines;
         float lineHeight = size * label.LineSpacing;
-        float blockHeight = lineHeight * (lines.Count - 1) + size;
+        float blockHeight = BlockHeight(label, size);
         float top = Vertical(label.Alignment) switch { 0 => 0f, 1 => (area.Height - blockHeight) / 2f, _ => area.Height - blockHeight };
 
         Push(transform);
@@ -147,6 +154,39 @@ public sealed unsafe class UiRenderer : IDisposable
         }
         Rlgl.PopMatrix();
     }
+
+    /// <summary>
+    /// How much larger than its font size the label is drawn: the large-text scale, or less where the text would
+    /// then overflow its rect, never less than 1. Measured with the designed size's font, whose advances scale
+    /// with the size.
+    /// </summary>
+    private float Growth(Label label, ReadOnlySpan<char> text, UiRect area, in Matrix3x2 transform)
+    {
+        if (textScale <= 1f) return 1f;
+        float designed = label.FontSize;
+        var font = fonts.Get(label.Bold, designed * PixelScale(transform), text);
+        if (!label.WordWrap)
+        {
+            layout.Layout(text, font, designed, false, area.Width);
+            return TextFit.Growth(textScale, WidestLine(), BlockHeight(label, designed), area.Width, area.Height);
+        }
+        for (float growth = textScale; growth > 1f; growth -= TextFit.WrappedStep)
+        {
+            layout.Layout(text, font, designed * growth, true, area.Width);
+            if (WidestLine() <= area.Width && BlockHeight(label, designed * growth) <= area.Height) return growth;
+        }
+        return 1f;
+    }
+
+    private float WidestLine()
+    {
+        float widest = 0f;
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
+        return widest;
+    }
+
+    private float BlockHeight(Label label, float size) => size * label.LineSpacing * (layout.Lines.Count - 1) + size;
 
     private static int Horizontal(TextAlignment alignment) => (int)alignment % 3;
 

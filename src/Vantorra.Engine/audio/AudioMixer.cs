@@ -19,12 +19,22 @@ public sealed class AudioMixer : Component
     private float elapsed;
     private float duration;
 
-    /// <param name="groupNames">The groups, such as "Music", "Effects", "Speech".</param>
+    /// <param name="groupNames">
+    /// The groups, such as "Music", "Effects", "Speech"; a path such as "Music/Run" is a group inside the group
+    /// named before the last slash, which must come earlier in the list.
+    /// </param>
     public AudioMixer(params string[] groupNames)
     {
         ArgumentNullException.ThrowIfNull(groupNames);
         groups = new AudioMixerGroup[groupNames.Length];
-        for (int i = 0; i < groupNames.Length; i++) groups[i] = new AudioMixerGroup(this, groupNames[i], i);
+        for (int i = 0; i < groupNames.Length; i++)
+        {
+            string name = groupNames[i];
+            int slash = name.LastIndexOf('/');
+            var parent = slash < 0 ? null : FindGroup(name[..slash], i)
+                ?? throw new ArgumentException($"'{name}' needs its parent group listed before it.", nameof(groupNames));
+            groups[i] = new AudioMixerGroup(this, name, i, parent);
+        }
         fromDb = new float[groups.Length];
         fromCutoff = new float[groups.Length];
     }
@@ -36,11 +46,14 @@ public sealed class AudioMixer : Component
 
     public bool IsTransitioning { get; private set; }
 
-    public AudioMixerGroup Group(string name)
+    public AudioMixerGroup Group(string name) =>
+        FindGroup(name, groups.Length) ?? throw new ArgumentException($"The mixer has no group '{name}'.", nameof(name));
+
+    private AudioMixerGroup? FindGroup(string name, int before)
     {
-        foreach (var group in groups)
-            if (group.Name == name) return group;
-        throw new ArgumentException($"The mixer has no group '{name}'.", nameof(name));
+        for (int i = 0; i < before; i++)
+            if (groups[i].Name == name) return groups[i];
+        return null;
     }
 
     /// <summary>A new snapshot with every group at 0 dB and its filter open; set its groups with <see cref="AudioMixerSnapshot.Set"/>.</summary>

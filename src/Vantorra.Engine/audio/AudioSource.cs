@@ -20,6 +20,7 @@ public sealed class AudioSource : Behaviour
     private float pushedVolume;
     private float pushedPitch;
     private float pushedCutoff;
+    private List<AudioSource>? layers;
 
     /// <summary>The name the source is known and recorded by; the node's name unless given.</summary>
     public string Name
@@ -36,6 +37,12 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>The mixer group whose level and low-pass apply; none plays at full level, unfiltered.</summary>
     public AudioMixerGroup? Group { get; init; }
+
+    /// <summary>
+    /// Another source this one is a layer of: it plays, stops, pauses and resumes whenever that one does, so that
+    /// loops of one length stay in step (a piece of music and the layers that mix over it).
+    /// </summary>
+    public AudioSource? LayerOf { get; init; }
 
     /// <summary>0 to 1, multiplied by the group's level.</summary>
     public float Volume
@@ -57,18 +64,22 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from its start; a source that is playing starts over.</summary>
     public void Play()
     {
-        if (!hasVoice) return;
-        started = true;
-        paused = false;
-        position = 0f;
-        pushedVolume = EffectiveVolume;
-        pushedPitch = pitch;
-        pushedCutoff = Cutoff;
-        output.Play(voice, pushedVolume, pushedPitch, pushedCutoff);
+        if (hasVoice)
+        {
+            started = true;
+            paused = false;
+            position = 0f;
+            pushedVolume = EffectiveVolume;
+            pushedPitch = pitch;
+            pushedCutoff = Cutoff;
+            output.Play(voice, pushedVolume, pushedPitch, pushedCutoff);
+        }
+        if (layers is not null) foreach (var layer in layers) layer.Play();
     }
 
     public void Stop()
     {
+        if (layers is not null) foreach (var layer in layers) layer.Stop();
         if (!started) return;
         started = false;
         paused = false;
@@ -78,6 +89,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Holds a playing source where it is; <see cref="UnPause"/> goes on from there.</summary>
     public void Pause()
     {
+        if (layers is not null) foreach (var layer in layers) layer.Pause();
         if (!IsPlaying) return;
         paused = true;
         output.Pause(voice);
@@ -85,16 +97,22 @@ public sealed class AudioSource : Behaviour
 
     public void UnPause()
     {
+        if (layers is not null) foreach (var layer in layers) layer.UnPause();
         if (!started || !paused) return;
         paused = false;
         output.Resume(voice);
     }
 
-    protected internal override void Wire() => Engine.Audio.Add(this);
+    protected internal override void Wire()
+    {
+        Engine.Audio.Add(this);
+        if (LayerOf is not null) (LayerOf.layers ??= new List<AudioSource>(4)).Add(this);
+    }
+
 
     private float EffectiveVolume => volume * (Group?.Volume ?? 1f);
 
-    private float Cutoff => Group?.LowPassCutoff ?? AudioMixer.OpenCutoff;
+    private float Cutoff => Group?.EffectiveLowPassCutoff ?? AudioMixer.OpenCutoff;
 
     internal void Attach(IAudioOutput audioOutput)
     {

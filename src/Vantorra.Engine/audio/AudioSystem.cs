@@ -31,6 +31,6 @@ public sealed class AudioSystem
     {
         for (int i = 0; i < mixers.Count; i++) mixers[i].Advance(unscaledSeconds);
         for (int i = 0; i < sources.Count; i++) sources[i].Step(unscaledSeconds);
-        Output.Update();
+        Output.Update(unscaledSeconds);
     }
 }

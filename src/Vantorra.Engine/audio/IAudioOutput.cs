@@ -37,6 +37,7 @@ public interface IAudioOutput
     /// <summary>Whether a started voice still sounds (false once it ended or while paused); null when the output cannot tell.</summary>
     bool? IsPlaying(int voice);
 
-    /// <summary>Once per frame, after the frame's changes: streams are refilled here.</summary>
-    void Update();
+    /// <summary>Once per frame, after the frame's changes: the sound of the frame is mixed and handed on here.</summary>
+    /// <param name="unscaledSeconds">The frame's length in unscaled time.</param>
+    void Update(float unscaledSeconds);
 }

@@ -27,5 +27,5 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public bool? IsPlaying(int voice) => null;
 
-    public void Update() { }
+    public void Update(float unscaledSeconds) { }
 }

@@ -22,6 +22,9 @@ public sealed class ScriptedSocialClient : ISocialClient
 
     public List<long> ScoresReported { get; } = new();
 
+    /// <summary>The player's best on the leaderboard as the service holds it; each score reported raises it.</summary>
+    public long BestOnService { get; set; }
+
     public List<string> AchievementsReported { get; } = new();
 
     public int LeaderboardShown { get; private set; }
@@ -45,7 +48,14 @@ public sealed class ScriptedSocialClient : ISocialClient
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
     {
         ScoresReported.Add(score);
+        BestOnService = Math.Max(BestOnService, score);
         pending.Enqueue(() => completed(true));
+    }
+
+    public void LoadPlayerBest(string leaderboardId, Action<long> loaded)
+    {
+        long best = BestOnService;
+        pending.Enqueue(() => loaded(best));
     }
 
     public void ReportProgress(string achievementId, double percent, Action<bool> completed)
@@ -58,7 +68,6 @@ public sealed class ScriptedSocialClient : ISocialClient
 
     public void ShowAchievements() => AchievementsShown++;
 
-    /// <summary>Host side: hands over the answers that have arrived.</summary>
     public void DeliverAnswers()
     {
         int count = pending.Count;

@@ -175,7 +175,7 @@ public sealed class ParticleSystem : Behaviour
         elapsed += deltaTime;
         if (emitting > 0f)
         {
-            float rate = RateMin == RateMax ? RateMax : Engine.Random.Range(RateMin, RateMax);
+            float rate = RateMin == RateMax ? RateMax : Engine.EffectsRandom.Range(RateMin, RateMax);
             pendingEmission += Math.Max(0f, rate) * emitting;
             // A hair of slack keeps float rounding from losing a particle: thirty steps of a third make ten.
             int whole = (int)(pendingEmission + 1e-3f);
@@ -189,7 +189,7 @@ public sealed class ParticleSystem : Behaviour
     {
         amount = Math.Min(amount, particles.Length - count);
         if (amount <= 0 || StartLifetime <= 0f) return;
-        var random = Engine.Random;
+        var random = Engine.EffectsRandom;
         var toWorld = WorldSpace ? Node.LocalToWorld : Matrix4x4.Identity;
         var turn = WorldSpace ? Node.Rotation : Quaternion.Identity;
         for (int i = 0; i < amount; i++)

@@ -3,7 +3,7 @@ namespace Vantorra.Platform;
 /// <summary>
 /// A game service that lives on this computer: a local player profile that signs in and out, a leaderboard of
 /// the player's ten best scores with their dates, and a fixed set of achievements, all kept in its own file.
-/// It answers at once. Its screens are drawn by the game's interface, which follows <see cref="OpenScreen"/>.
+/// It answers at the start of the next frame, as a service online would. Its screens are drawn by the game's interface, which follows <see cref="OpenScreen"/>.
 /// </summary>
 public sealed class LocalGameService : ISocialClient
 {
@@ -12,6 +12,7 @@ public sealed class LocalGameService : ISocialClient
     private readonly Lazy<(LocalGameServiceStore Store, List<LocalScore> Scores)> file;
     private readonly string leaderboardId;
     private readonly Func<long> unixNow;
+    private readonly PendingAnswers answers = new();
 
     /// <param name="openStore">
     /// Opens the service's file, at the first call that needs it (the game's wiring step activates the service), so a
@@ -52,11 +53,12 @@ public sealed class LocalGameService : ISocialClient
 
     public void Activate(bool debugLogging) => _ = file.Value;
 
-    public void Authenticate(Action<bool> completed)
-    {
-        IsAuthenticated = true;
-        completed(true);
-    }
+    public void Authenticate(Action<bool> completed) =>
+        answers.Post(signedIn =>
+        {
+            IsAuthenticated = signedIn;
+            completed(signedIn);
+        }, true);
 
     public void SignOut()
     {
@@ -68,7 +70,7 @@ public sealed class LocalGameService : ISocialClient
     {
         if (!IsAuthenticated || leaderboardId != this.leaderboardId)
         {
-            completed(false);
+            answers.Post(completed, false);
             return;
         }
         var (store, scores) = file.Value;
@@ -80,8 +82,11 @@ public sealed class LocalGameService : ISocialClient
             if (scores.Count > LeaderboardSize) scores.RemoveAt(LeaderboardSize);
             store.SaveScores(scores);
         }
-        completed(true);
+        answers.Post(completed, true);
     }
+
+    public void LoadPlayerBest(string leaderboardId, Action<long> loaded) =>
+        answers.Post(loaded, IsAuthenticated && leaderboardId == this.leaderboardId && file.Value.Scores.Count > 0 ? file.Value.Scores[0].Score : 0L);
 
     public void ReportProgress(string achievementId, double percent, Action<bool> completed)
     {
@@ -89,11 +94,11 @@ public sealed class LocalGameService : ISocialClient
         foreach (var achievement in Achievements) known |= achievement.Id == achievementId;
         if (!IsAuthenticated || !known)
         {
-            completed(false);
+            answers.Post(completed, false);
             return;
         }
         if (percent >= 100.0 && file.Value.Store.LoadUnlockTime(achievementId) == 0) file.Value.Store.SaveUnlockTime(achievementId, Math.Max(unixNow(), 1));
-        completed(true);
+        answers.Post(completed, true);
     }
 
     public void ShowLeaderboard() => Show(LocalServiceScreen.Leaderboard);
@@ -101,6 +106,8 @@ public sealed class LocalGameService : ISocialClient
     public void ShowAchievements() => Show(LocalServiceScreen.Achievements);
 
     public void CloseScreen() => SetScreen(LocalServiceScreen.None);
+
+    public void DeliverAnswers() => answers.Deliver();
 
     private void Show(LocalServiceScreen screen)
     {

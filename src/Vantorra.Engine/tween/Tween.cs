@@ -67,6 +67,17 @@ public sealed class Tween
     }
 
     /// <summary>
+    /// Counts the tween as started this many seconds of game time ago: it moves on at once by that much, its
+    /// delay first, and stands where it would have been. Give it after the rest of the tween's setup.
+    /// </summary>
+    public Tween StartedAgo(float seconds)
+    {
+        EnsureLive();
+        if (seconds > 0f) Advance(seconds);
+        return this;
+    }
+
+    /// <summary>
     /// Goes to the end value and back <paramref name="times"/> times: 2 × times legs of one duration each,
     /// ending on the start value, where the completion callback is called.
     /// </summary>

@@ -41,6 +41,15 @@ public sealed class Label : Behaviour
 
     public ColorF Color { get; set; } = ColorF.White;
 
+    /// <summary>
+    /// When set, the text is drawn in this colour and takes only its alpha from <see cref="Color"/>: for text
+    /// whose colour the game animates to fade it, set on a panel that wants another ink.
+    /// </summary>
+    public ColorF? Ink { get; set; }
+
+    /// <summary>The colour the text is drawn in.</summary>
+    public ColorF DrawnColor => Ink is { } ink ? ink with { A = ink.A * Color.A } : Color;
+
     /// <summary>Line height in canvas units.</summary>
     public float FontSize { get => fontSize; set => Change(ref fontSize, value); }
 

@@ -80,11 +80,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Maps this rect's own space (pivot at the origin) to canvas space (lower-left origin, y up).</summary>
-    public Matrix3x2 GetCanvasMatrix()
+    public Matrix3x2 GetCanvasMatrix() => GetCanvasMatrix(null, 1f);
+
+    /// <summary>The same, with every rect's pose as drawn <paramref name="between"/> the last two steps.</summary>
+    public Matrix3x2 GetCanvasMatrix(PoseHistory? poses, float between)
     {
         if (GetComponent<Canvas>() is not null) return Matrix3x2.CreateTranslation(Size * Pivot);
-        var local = GetLocalMatrix();
-        return ParentRect is { } parent ? local * parent.GetCanvasMatrix() : local;
+        var local = GetLocalMatrix(poses, between);
+        return ParentRect is { } parent ? local * parent.GetCanvasMatrix(poses, between) : local;
     }
 
     /// <summary>Whether a point in canvas units lies inside the scaled and turned rect.</summary>
@@ -99,11 +102,15 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vec2 screenPixels) =>
         Canvas is { } canvas && ContainsCanvasPoint(canvas.ScreenToCanvas(screenPixels));
 
-    private Matrix3x2 GetLocalMatrix()
+    private Matrix3x2 GetLocalMatrix(PoseHistory? poses, float between)
     {
+        var position = Node.LocalPosition;
+        var rotation = Node.LocalRotation;
+        var scale = Node.LocalScale;
+        poses?.Drawn(Node, between, out position, out rotation, out scale);
         // The node's 3D rotation seen from the front: a z turn exactly, a tilt as the squash it looks like.
-        var turn = Matrix4x4.CreateScale(Node.LocalScale) * Matrix4x4.CreateFromQuaternion(Node.LocalRotation);
-        var pivot = AnchorReference + AnchoredPosition;
+        var turn = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation);
+        var pivot = AnchorReference + new Vec2(position.X, position.Y);
         return new Matrix3x2(turn.M11, turn.M12, turn.M21, turn.M22, pivot.X, pivot.Y);
     }
 }

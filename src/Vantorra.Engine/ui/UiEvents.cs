@@ -24,7 +24,20 @@ public sealed class UiEvents
     private ScrollRect? dragTarget;
     private bool dragging;
 
-    internal UiEvents(Engine engine) => this.engine = engine;
+    internal UiEvents(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>The keyboard and gamepad focus on the current screen's controls.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>
+    /// Labels are drawn up to this many times their font size (large text), each only as far as its text still
+    /// fits its rect; 1 draws every label at its own size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>The shown canvases in drawing order: the lowest sort order first, ties in the order they were shown.</summary>
     public IReadOnlyList<Canvas> Canvases

@@ -74,7 +74,7 @@ public sealed class CameraShake : Behaviour
             }
             if (remaining > 0f)
             {
-                owner.Node.LocalPosition = owner._originalPos + owner.Engine.Random.InsideUnitSphere() * amount;
+                owner.Node.LocalPosition = owner._originalPos + owner.Engine.EffectsRandom.InsideUnitSphere() * amount;
                 remaining -= owner._fakeDelta;
                 return true;
             }

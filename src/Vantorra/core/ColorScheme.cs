@@ -2,7 +2,10 @@ using Vantorra.Platform;
 
 namespace Vantorra;
 
-/// <summary>The eight colours of one sector's look.</summary>
+/// <summary>
+/// The eight colours of one sector's look, and for a look whose walls are told from its road mostly by hue, the
+/// wall colour the colour-safe option uses instead.
+/// </summary>
 public readonly record struct ColorScheme(
     Rgba8 background,
     Rgba8 fog,
@@ -11,4 +14,5 @@ public readonly record struct ColorScheme(
     Rgba8 roadEmission,
     Rgba8 wallColor,
     Rgba8 wallRimColor,
-    Rgba8 wallSpecular);
+    Rgba8 wallSpecular,
+    Rgba8? colourSafeWallColor = null);

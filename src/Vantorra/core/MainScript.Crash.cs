@@ -13,6 +13,10 @@ public sealed partial class MainScript
     public ParticleSystem fxWallHitParticles = null!;
     public CameraShake cameraShake = null!;
 
+    /// <summary>With reduced motion the edge flash neither grows nor pulses: it glows at this size and strength.</summary>
+    private const float ReducedWallHitScale = 3f;
+    private const byte ReducedWallHitAlpha = 110;
+
     private Action<float> onUpdateWallHitFX = null!;
     private Action onCompleteWallHitFX = null!;
 
@@ -66,13 +70,21 @@ public sealed partial class MainScript
 
         Engine.Tweens.Value(flash, 0f, 1f, 0.15f).Ease(Ease.InOutQuad).PingPong(1)
             .OnUpdate(onUpdateWallHitFX).OnComplete(onCompleteWallHitFX);
-        Engine.Tweens.Scale(flash, new Vec3(5f, 5f, 1f), 0.2f).Ease(Ease.OutQuad);
-        cameraShake.Shake(0.25f, 0.25f);
+        bool reducedMotion = accessibilityOptions.ReducedMotion;
+        if (reducedMotion) flash.LocalScale = new Vec3(ReducedWallHitScale, ReducedWallHitScale, 1f);
+        else Engine.Tweens.Scale(flash, new Vec3(5f, 5f, 1f), 0.2f).Ease(Ease.OutQuad);
+        // A still shake still draws its random offsets, so the rest of the run comes out the same.
+        cameraShake.Shake(0.25f, reducedMotion ? 0f : 0.25f);
         AudioManager.PlaySoundFx(SoundFX.WallHit);
     }
 
+    /// <summary>
+    /// The edge flash's strength. With reduced motion it is a steady glow for as long as the flash would last, not
+    /// a pulse to full white.
+    /// </summary>
     public void OnUpdateWallHitFX(float value) =>
-        fxWallHitRenderer.SharedMaterial!.SetColor(shaderTintColor, new Rgba8(255, 255, 255, (byte)(int)(value * 255f)));
+        fxWallHitRenderer.SharedMaterial!.SetColor(shaderTintColor,
+            new Rgba8(255, 255, 255, accessibilityOptions.ReducedMotion ? ReducedWallHitAlpha : (byte)(int)(value * 255f)));
 
     public void OnCompleteWallHitFX() => fxWallHitRenderer.Node.SetActive(false);
 }

@@ -62,7 +62,8 @@ public sealed partial class MainScript
         {
             var group = walls![i];
             if (group is null) continue;
-            if (!group.onScreen && LocalZ(group) <= ActivationDistance) group.Activate(this);
+            if (!group.onScreen && LocalZ(group) <= ActivationDistance)
+                group.Activate(this, (ActivationDistance - LocalZ(group)) / gameSpeed);
             PlayPassingSounds(group);
             if (LocalZ(group) <= offscreenBorder) Recycle(i, group);
         }

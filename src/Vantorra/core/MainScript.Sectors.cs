@@ -13,6 +13,9 @@ public sealed partial class MainScript
     public ColorScheme[] colorSchemes = Array.Empty<ColorScheme>();
     public Material backgroundMaterial = null!;
     public Material wallMaterial = null!;
+
+    /// <summary>The obstacles' glowing edges and the tunnel's lamps; they shine in the walls' rim colour.</summary>
+    public Material wallTrimMaterial = null!;
     public SceneNode fxSpeedIncrease = null!;
     public SceneNode ingame = null!;
     public Ship? playerInGameShip;
@@ -27,10 +30,15 @@ public sealed partial class MainScript
     /// <summary>Runs right after the multiplier has been raised to the new sector.</summary>
     private void SectorAdvance()
     {
-        gameSpeed += 10f;
+        gameSpeed += 10f * RunSpeedFactor;
 
         animatingMultiplierIncrease = true;
-        if (playerInGameModelParent is not null)
+        if (playerInGameModelParent is not null && accessibilityOptions.ReducedMotion)
+        {
+            // No barrel roll, but the same wait before the ship leans with the steering again.
+            Engine.Tweens.Value(playerInGameModelParent, 0f, 1f, 0.75f).OnComplete(onMultiplierIncreaseAnimationCompleted);
+        }
+        else if (playerInGameModelParent is not null)
         {
             Engine.Tweens.Turn(playerInGameModelParent, Vec3.UnitZ, movementAmount >= 0f ? 360f : -360f, 0.75f)
                 .Ease(Ease.InOutBack).OnComplete(onMultiplierIncreaseAnimationCompleted);
@@ -44,7 +52,7 @@ public sealed partial class MainScript
         ChangeColorScheme();
 
         int achievement = scoreMultiplier switch { 3 => 1, 4 => 2, 5 => 3, _ => -1 };
-        if (achievement >= 0) achievementsManager?.CompleteAchivement(achievement);
+        if (achievement >= 0 && !assistRun) achievementsManager?.CompleteAchivement(achievement);
     }
 
     public void ChangeColorScheme()
@@ -58,7 +66,7 @@ public sealed partial class MainScript
 
         var from = colorSchemes[selectedColorScheme];
         int next;
-        do next = Engine.Random.Range(0, colorSchemes.Length);
+        do next = Engine.EffectsRandom.Range(0, colorSchemes.Length);
         while (next == selectedColorScheme);
         selectedColorScheme = next;
         var to = colorSchemes[next];
@@ -68,21 +76,21 @@ public sealed partial class MainScript
         BlendColor(from.roadReflection, to.roadReflection, onUpdateRoadReflectionColor);
         BlendColor(from.roadEmission, to.roadEmission, onUpdateRoadEmissionColor);
         BlendColor(from.roadSpecular, to.roadSpecular, onUpdateRoadSpecularColor);
-        BlendColor(from.wallColor, to.wallColor, onUpdateWallColor);
+        BlendColor(WallColor(from), WallColor(to), onUpdateWallColor);
         BlendColor(from.wallRimColor, to.wallRimColor, onUpdateWallRimColor);
         BlendColor(from.wallSpecular, to.wallSpecular, onUpdateWallSpecularColor);
 
         if (gameState is GameState.Playing or GameState.PlayingContinue or GameState.Tutorial) StartSpeedUpEffect();
     }
 
-    private void ApplyScheme(ColorScheme scheme)
+    internal void ApplyScheme(ColorScheme scheme)
     {
         OnUpdateBackgroundColor(scheme.background);
         OnUpdateFogColor(scheme.fog);
         OnUpdateRoadReflectionColor(scheme.roadReflection);
         OnUpdateRoadEmissionColor(scheme.roadEmission);
         OnUpdateRoadSpecularColor(scheme.roadSpecular);
-        OnUpdateWallColor(scheme.wallColor);
+        OnUpdateWallColor(WallColor(scheme));
         OnUpdateWallRimColor(scheme.wallRimColor);
         OnUpdateWallSpecularColor(scheme.wallSpecular);
     }
@@ -154,7 +162,11 @@ public sealed partial class MainScript
 
     public void OnUpdateWallColor(ColorF color) => wallMaterial.Color = color;
 
-    public void OnUpdateWallRimColor(ColorF color) => wallMaterial.SetColor(shaderRimColor, color);
+    public void OnUpdateWallRimColor(ColorF color)
+    {
+        wallMaterial.SetColor(shaderRimColor, color);
+        wallTrimMaterial.Color = color;
+    }
 
     public void OnUpdateWallSpecularColor(ColorF color) => wallMaterial.SetColor(shaderSpecColor, color);
 }

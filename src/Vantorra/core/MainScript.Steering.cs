@@ -137,8 +137,10 @@ public sealed partial class MainScript
         {
             animatingProgressBarColor = true;
             AudioManager?.PlaySoundFx(SoundFX.TurboBoostAlert);
-            Engine.Tweens.Color(progressBar.Node, colorProgressBarNormal, colorProgressBarHighlight, 0.1f)
-                .Ease(Ease.InOutSine).PingPongForever().OnUpdate(onUpdateProgressBarColor);
+            if (accessibilityOptions.ReducedMotion) progressBarImage.Color = colorProgressBarHighlight;
+            else
+                Engine.Tweens.Color(progressBar.Node, colorProgressBarNormal, colorProgressBarHighlight, 0.1f)
+                    .Ease(Ease.InOutSine).PingPongForever().OnUpdate(onUpdateProgressBarColor);
         }
         if (progress >= 1f)
         {

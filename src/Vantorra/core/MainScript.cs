@@ -83,7 +83,11 @@ public sealed partial class MainScript : Behaviour
         AudioManager = Required<AudioManager>();
         leaderboardsManager = Required<LeaderboardsManager>();
         achievementsManager = Required<AchievementsManager>();
+        achievementsManager.SetHangar(inventoryShips);
         scoreSharing = Required<ScoreSharing>();
+        accessibilityOptions = Required<AccessibilityOptions>();
+        onAccessibilityChanged = ApplyAccessibilityOptions;
+        accessibilityOptions.Changed += onAccessibilityChanged;
 
         shaderTintColor = Material.PropertyToId(Material.TintColorName);
         shaderReflectColor = Material.PropertyToId(Material.ReflectColorName);
@@ -152,6 +156,8 @@ public sealed partial class MainScript : Behaviour
         onTutorialAnimationFadeInComplete = OnTutorialAnimationFadeInComplete;
         onTutorialAnimationFadeOutComplete = OnTutorialAnimationFadeOutComplete;
         onTutorialIconShown = OnTutorialIconShown;
+        tutorialLabelColor = tutorialLabelBackground.Color;
+        logoTaglineColor = mainMenuTransitionTagline.Color;
         onUpdateExitGameMenu = OnUpdateExitGameMenu;
         onExitGameMenuOpened = OnExitGameMenuOpened;
         onExitGameMenuClosed = OnExitGameMenuClosed;
@@ -197,9 +203,11 @@ public sealed partial class MainScript : Behaviour
 
         if (storageManager.HasBool(SavedKeys.SettingsShadows)) settingsShadows = storageManager.LoadBool(SavedKeys.SettingsShadows);
         ApplyShadowSetting();
+        ShowFrameRate();
 
         userHighscore = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
         highscoreLabel.SetNumber(userHighscore);
+        assistBest = storageManager.LoadInt(SavedKeys.AssistBest);
         playerShip = storageManager.HasInt(SavedKeys.PlayerShip) ? storageManager.LoadInt(SavedKeys.PlayerShip) : 0;
         tutorialCompleted = storageManager.HasLong(SavedKeys.TutorialCompleted) && storageManager.LoadLong(SavedKeys.TutorialCompleted) > 0;
         if (storageManager.HasInt(SavedKeys.GamesToShowGuideFinger))

@@ -5,7 +5,9 @@ namespace Vantorra;
 /// <summary>
 /// One obstacle group on the road. It sleeps with its parts off until the road brings it within reach;
 /// then <see cref="Activate"/> places its parts and starts their animation. Times tied to the road are a
-/// distance over the current speed, so a wall always rises at the same place on the road.
+/// distance over the current speed, so a wall always rises at the same place on the road: a group woken a
+/// little past its waking point (frames are long at low frame rates) starts its animation as far on as the
+/// road has gone, so its parts stand where they would at any frame rate.
 /// </summary>
 public sealed class WallContainerScript : Behaviour
 {
@@ -16,7 +18,7 @@ public sealed class WallContainerScript : Behaviour
     public bool onScreen;
     public bool flybySoundPlayed;
 
-    public void Activate(MainScript controller)
+    public void Activate(MainScript controller, float secondsLate = 0f)
     {
         mainScript = controller;
         flybySoundPlayed = false;
@@ -30,9 +32,9 @@ public sealed class WallContainerScript : Behaviour
             case WallType.ThreeRisingWallsRight:
                 SwitchOn(0, 3);
                 for (int i = 0; i < 3; i++) SetLocalY(walls[i], -4f);
-                tweens.MoveLocalY(walls[0], -1f, 0.15f).Ease(Ease.OutQuad).Delay(40f / speed);
-                tweens.MoveLocalY(walls[1], -0.5f, 0.15f).Ease(Ease.OutQuad).Delay(50f / speed);
-                tweens.MoveLocalY(walls[2], 0f, 0.15f).Ease(Ease.OutQuad).Delay(60f / speed);
+                tweens.MoveLocalY(walls[0], -1f, 0.15f).Ease(Ease.OutQuad).Delay(40f / speed).StartedAgo(secondsLate);
+                tweens.MoveLocalY(walls[1], -0.5f, 0.15f).Ease(Ease.OutQuad).Delay(50f / speed).StartedAgo(secondsLate);
+                tweens.MoveLocalY(walls[2], 0f, 0.15f).Ease(Ease.OutQuad).Delay(60f / speed).StartedAgo(secondsLate);
                 break;
             case WallType.Tunnel1:
                 SwitchOn(0, 1);
@@ -41,18 +43,18 @@ public sealed class WallContainerScript : Behaviour
                 SwitchOn(0, 1);
                 walls[0].LocalRotation = Quaternion.Identity;
                 SetLocalX(walls[0], random.Range(-2.5f, 2.5f));
-                tweens.Turn(walls[0], Vec3.UnitZ, RandomFullTurn(random), 15f).RepeatForever();
+                tweens.Turn(walls[0], Vec3.UnitZ, RandomFullTurn(random), 15f).RepeatForever().StartedAgo(secondsLate);
                 break;
             case WallType.UnderpassWithTwoOpenings:
                 SwitchOn(0, 4);
-                tweens.Turn(walls[3], Vec3.UnitX, RandomFullTurn(random), 3f).RepeatForever();
+                tweens.Turn(walls[3], Vec3.UnitX, RandomFullTurn(random), 3f).RepeatForever().StartedAgo(secondsLate);
                 break;
             case WallType.SpikedHorizontalStomper:
                 SwitchOn(0, 4);
                 SetLocalX(walls[2], -11.5f);
                 SetLocalX(walls[3], 3.8f);
-                tweens.MoveLocalX(walls[2], -3.8f, 60f / speed).Ease(Ease.InOutQuad).PingPongForever();
-                tweens.MoveLocalX(walls[3], 11.5f, 60f / speed).Ease(Ease.InOutQuad).PingPongForever();
+                tweens.MoveLocalX(walls[2], -3.8f, 60f / speed).Ease(Ease.InOutQuad).PingPongForever().StartedAgo(secondsLate);
+                tweens.MoveLocalX(walls[3], 11.5f, 60f / speed).Ease(Ease.InOutQuad).PingPongForever().StartedAgo(secondsLate);
                 break;
             case WallType.ArcsWithMiddleWall:
                 SwitchOn(0, 4);
@@ -67,24 +69,24 @@ public sealed class WallContainerScript : Behaviour
                 SetLocalY(walls[0], outer);
                 SetLocalY(walls[2], outer);
                 SetLocalY(walls[1], middle);
-                tweens.MoveLocalY(walls[0], middle, 60f / speed).Ease(Ease.InOutQuad).PingPongForever();
-                tweens.MoveLocalY(walls[2], middle, 60f / speed).Ease(Ease.InOutQuad).PingPongForever();
-                tweens.MoveLocalY(walls[1], outer, 60f / speed).Ease(Ease.InOutQuad).PingPongForever();
+                tweens.MoveLocalY(walls[0], middle, 60f / speed).Ease(Ease.InOutQuad).PingPongForever().StartedAgo(secondsLate);
+                tweens.MoveLocalY(walls[2], middle, 60f / speed).Ease(Ease.InOutQuad).PingPongForever().StartedAgo(secondsLate);
+                tweens.MoveLocalY(walls[1], outer, 60f / speed).Ease(Ease.InOutQuad).PingPongForever().StartedAgo(secondsLate);
                 break;
             case WallType.Blender:
                 SwitchOn(0, 1);
                 walls[0].LocalEulerAngles = new Vec3(-90f, 0f, 0f);
-                tweens.Turn(walls[0], Vec3.UnitZ, RandomFullTurn(random), 5f).RepeatForever();
+                tweens.Turn(walls[0], Vec3.UnitZ, RandomFullTurn(random), 5f).RepeatForever().StartedAgo(secondsLate);
                 break;
             case WallType.Spikes:
                 SwitchOn(0, 5);
-                tweens.Turn(walls[4], Vec3.UnitY, RandomFullTurn(random), 5f).RepeatForever();
+                tweens.Turn(walls[4], Vec3.UnitY, RandomFullTurn(random), 5f).RepeatForever().StartedAgo(secondsLate);
                 break;
             case WallType.ManyRisingWalls:
                 SwitchOn(0, 6);
                 for (int i = 0; i < 6; i++) SetLocalY(walls[i], 0f);
-                tweens.MoveLocalY(walls[random.Range(0, 3)], 2.5f, 0.15f).Ease(Ease.OutQuad).Delay(50f / speed);
-                tweens.MoveLocalY(walls[random.Range(3, 6)], 2.5f, 0.15f).Ease(Ease.OutQuad).Delay(60f / speed);
+                tweens.MoveLocalY(walls[random.Range(0, 3)], 2.5f, 0.15f).Ease(Ease.OutQuad).Delay(50f / speed).StartedAgo(secondsLate);
+                tweens.MoveLocalY(walls[random.Range(3, 6)], 2.5f, 0.15f).Ease(Ease.OutQuad).Delay(60f / speed).StartedAgo(secondsLate);
                 break;
         }
         onScreen = true;

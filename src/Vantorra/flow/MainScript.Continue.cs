@@ -135,8 +135,13 @@ public sealed partial class MainScript
         gameoverScoreGroup.AnchoredPosition = new Vec2(0f, 700f);
         gameoverPlayButton.Node.LocalScale = new Vec3(0.01f, 0.01f, 0.01f);
         gameoverScoreLabel.SetNumber(playerScore);
+        if (!assistRun) achievementsManager?.RecordRun(playerInGameShip?.id ?? playerShip);
 
-        if (playerScore > userHighscore)
+        if (assistRun)
+        {
+            ShowAssistBest();
+        }
+        else if (playerScore > userHighscore)
         {
             highscoreLabel.SetNumber(playerScore);
             gameoverBestLabel.Text = "New highscore!";

@@ -15,9 +15,11 @@ public sealed partial class MainScript
     public SceneNode mainMenuLogo = null!;
     public Image mainMenuTransition = null!;
     public Label mainMenuTransitionLogo = null!;
+    public Label mainMenuTransitionTagline = null!;
     public Canvas ingameCanvas = null!;
     public Image ingameTransition = null!;
     public Label ingameTransitionLogo = null!;
+    public Label ingameTransitionTagline = null!;
     public Rgba8 colorTransitionBackground;
     public SceneNode backButton = null!;
     public SceneNode backgroundCamera = null!;
@@ -26,6 +28,8 @@ public sealed partial class MainScript
     public RectTransform rectMultiplierLabel = null!;
     public Label highscoreLabel = null!;
 
+    // The tagline's own colour, which the covers fade from.
+    private ColorF logoTaglineColor;
     private Action<float> onUpdateCurveY = null!, onUpdateMainMenuTransition = null!, onUpdateIngameTransition = null!;
     private Action onRoadAnimationCompleted = null!, onMainMenuToGameHalfway = null!, onMainMenuToGameComplete = null!,
         onGameOverToMainMenuHalfway = null!, onGameOverToMainMenuCompleted = null!;
@@ -49,7 +53,7 @@ public sealed partial class MainScript
         gameSpeed = 50f;
         CreateWalls();
         roadAnimationFrom = 0f;
-        roadAnimationTo = Engine.Random.Range(-0.5f, 0.5f);
+        roadAnimationTo = Engine.EffectsRandom.Range(-0.5f, 0.5f);
         playerParentObject.SetActive(false);
         StartRoadAnimation();
         analyticsManager.LogEvent(AnalyticsEvents.MainMenu);
@@ -63,8 +67,10 @@ public sealed partial class MainScript
     public void OnUpdateCurveY(float bendY)
     {
         Engine.Rendering.WorldBend = bendY;
-        mainCameraGroup.EulerAngles = new Vec3(0f, 0f, -10f * bendY);
-        backgroundCamera.EulerAngles = new Vec3(0f, 0f, 10f * bendY);
+        // With reduced motion the road still bends, but the view no longer rolls with it.
+        float roll = accessibilityOptions.ReducedMotion ? 0f : 10f * bendY;
+        mainCameraGroup.EulerAngles = new Vec3(0f, 0f, -roll);
+        backgroundCamera.EulerAngles = new Vec3(0f, 0f, roll);
     }
 
     public void OnRoadAnimationCompleted()
@@ -73,8 +79,8 @@ public sealed partial class MainScript
         float from = roadAnimationFrom, to = roadAnimationTo;
         roadAnimationFrom = to;
         // Each leg swings the other way, at least 0.45 long, inside [-2, 2].
-        roadAnimationTo = to < from ? Engine.Random.Range(to + 0.45f, 2f) : Engine.Random.Range(-2f, to - 0.45f);
-        roadAnimationTime = Engine.Random.Range(2.5f, 5f);
+        roadAnimationTo = to < from ? Engine.EffectsRandom.Range(to + 0.45f, 2f) : Engine.EffectsRandom.Range(-2f, to - 0.45f);
+        roadAnimationTime = Engine.EffectsRandom.Range(2.5f, 5f);
         StartRoadAnimation();
     }
 
@@ -87,13 +93,21 @@ public sealed partial class MainScript
         mainMenuTransition.Color = colorTransitionBackground.WithAlpha(0);
         mainMenuTransition.Node.SetActive(true);
         animateTransitionLogo = false;
-        mainMenuTransitionLogo.Color = Rgba8.White;
+        SetTransitionLogo(mainMenuTransitionLogo, mainMenuTransitionTagline, 255);
         mainMenuLogo.SetActive(false);
         mainMenuTransitionLogo.Node.SetActive(true);
+        HideCrosspromoPopup();
         if (tutorialCompleted) CountDownFingerGuide();
         Engine.Tweens.Value(Node, 0f, 255f, transitionAnimationTime).Ease(Ease.InOutQuad)
             .OnUpdate(onUpdateMainMenuTransition).OnComplete(onMainMenuToGameHalfway);
         analyticsManager.LogEvent(AnalyticsEvents.PlayClicked);
+    }
+
+    /// <summary>A cover's logo: the name in white and the tagline in its own colour, both at the cover's alpha.</summary>
+    private void SetTransitionLogo(Label logo, Label tagline, byte alpha)
+    {
+        logo.Color = new Rgba8(255, 255, 255, alpha);
+        tagline.Color = logoTaglineColor.WithAlpha(logoTaglineColor.A * alpha / 255f);
     }
 
     /// <summary>The cover's alpha: the tween value truncated to a whole number, keeping its low 8 bits.</summary>
@@ -103,7 +117,7 @@ public sealed partial class MainScript
     {
         byte a = CoverAlpha(value);
         mainMenuTransition.Color = colorTransitionBackground.WithAlpha(a);
-        if (animateTransitionLogo) mainMenuTransitionLogo.Color = new Rgba8(255, 255, 255, a);
+        if (animateTransitionLogo) SetTransitionLogo(mainMenuTransitionLogo, mainMenuTransitionTagline, a);
     }
 
     public void OnMainMenuToGameHalfway()
@@ -125,7 +139,7 @@ public sealed partial class MainScript
 
         ingameTransition.Color = colorTransitionBackground.WithAlpha(255);
         ingameTransition.Node.SetActive(true);
-        ingameTransitionLogo.Color = Rgba8.White;
+        SetTransitionLogo(ingameTransitionLogo, ingameTransitionTagline, 255);
         if (tutorialCompleted)
         {
             ingame.SetActive(true);
@@ -144,31 +158,42 @@ public sealed partial class MainScript
 
     private void ResetRun()
     {
+        ResetScore(barFill: 0f);
+        BeginRunAssist();
+        gameSpeed = 65f * RunSpeedFactor;
+        movementAmount = 0f;
+        smoothedMovementAmount = 0f;
+        progressBar.AnchoredPosition = Vec2.Zero;
+        rectProgressBackground.AnchoredPosition = Vec2.Zero;
+        Engine.Tweens.Cancel(progressBar.Node);
+        rectScoreLabel.AnchoredPosition = new Vec2(20f, -35f);
+        rectMultiplierLabel.AnchoredPosition = new Vec2(20f, -95f);
+    }
+
+    /// <summary>
+    /// The score at 0, the sector bar filled to <paramref name="barFill"/> in its normal colour and the first
+    /// sector's multiplier, with no multiplier or bar colour animation pending: how every run and the tutorial's
+    /// multiplier phase begin.
+    /// </summary>
+    private void ResetScore(float barFill)
+    {
         scoreLabel.Text = "0";
         scoreCounter = 0f;
         playerScore = 0;
-        gameSpeed = 65f;
-        movementAmount = 0f;
-        smoothedMovementAmount = 0f;
-        progress = 0f;
+        progress = barFill;
         DrawProgressBar();
         scoreMultiplier = 1;
         multiplierLabel.Text = SectorLabels.For(1);
         animatingMultiplierIncrease = false;
-        progressBar.AnchoredPosition = Vec2.Zero;
-        rectProgressBackground.AnchoredPosition = Vec2.Zero;
-        Engine.Tweens.Cancel(progressBar.Node);
         progressBarImage.Color = colorProgressBarNormal;
         animatingProgressBarColor = false;
-        rectScoreLabel.AnchoredPosition = new Vec2(20f, -35f);
-        rectMultiplierLabel.AnchoredPosition = new Vec2(20f, -95f);
     }
 
     public void OnUpdateIngameTransition(float value)
     {
         byte a = CoverAlpha(value);
         ingameTransition.Color = colorTransitionBackground.WithAlpha(a);
-        ingameTransitionLogo.Color = new Rgba8(255, 255, 255, a);
+        SetTransitionLogo(ingameTransitionLogo, ingameTransitionTagline, a);
     }
 
     public void OnMainMenuToGameComplete()
@@ -209,7 +234,7 @@ public sealed partial class MainScript
         analyticsManager.LogEvent(AnalyticsEvents.GameOverPlayClicked);
         mainMenuTransition.Color = colorTransitionBackground.WithAlpha(0);
         mainMenuTransition.Node.SetActive(true);
-        mainMenuTransitionLogo.Color = new Rgba8(255, 255, 255, 0);
+        SetTransitionLogo(mainMenuTransitionLogo, mainMenuTransitionTagline, 0);
         mainMenuTransitionLogo.Node.SetActive(true);
         animateTransitionLogo = true;
         Engine.Tweens.Value(Node, 0f, 255f, transitionAnimationTime).Ease(Ease.InOutQuad)
@@ -222,7 +247,7 @@ public sealed partial class MainScript
         ingameCanvas.Node.SetActive(false);
         mainMenuLogo.SetActive(false);
         ShowMainMenu();
-        mainMenuTransitionLogo.Color = Rgba8.White;
+        SetTransitionLogo(mainMenuTransitionLogo, mainMenuTransitionTagline, 255);
         animateTransitionLogo = false;
         Engine.Tweens.Value(Node, 255f, 0f, transitionAnimationTime).Ease(Ease.InOutQuad)
             .OnUpdate(onUpdateMainMenuTransition).OnComplete(onGameOverToMainMenuCompleted);

@@ -5,7 +5,10 @@ namespace Vantorra;
 // Pause with a spoken 3-2-1 to resume, the back key in every state, and the exit dialog.
 public sealed partial class MainScript
 {
+    public const string PauseHint = "Click or press Esc to resume";
+
     public SceneNode ingamePauseOverlay = null!;
+    public SceneNode pauseHint = null!;
     public SceneNode exitgameMenu = null!;
     public Image exitgameBackground = null!;
     public SceneNode exitgameMenuContent = null!;
@@ -26,6 +29,7 @@ public sealed partial class MainScript
         countdownLabel.Text = "II";
         countdown.SetActive(true);
         ingamePauseOverlay.SetActive(true);
+        pauseHint.SetActive(true);
         AudioManager.PauseMusic(Music.None);
         Engine.Tweens.PauseAll();
         Engine.Time.TimeScale = 0f;
@@ -51,6 +55,7 @@ public sealed partial class MainScript
         countdownLabel.Text = CountdownTexts[3];
         countdown.SetActive(true);
         ingamePauseOverlay.SetActive(true);
+        pauseHint.SetActive(false);
         StartSequence(UnpausingTimer());
     }
 
@@ -69,6 +74,14 @@ public sealed partial class MainScript
         gameState = gameStateBeforePause;
         AudioManager.UnpauseMusic(Music.None);
         isAnimatingMenu = false;
+    }
+
+    /// <summary>The overlay resumes a paused run as the back key does; during the countdown it does nothing.</summary>
+    public void PauseOverlayClicked()
+    {
+        if (gameState != GameState.Paused || isAnimatingMenu) return;
+        UnPauseGame();
+        AudioManager.PlaySoundFx(SoundFX.ButtonClick);
     }
 
     public void BackClicked()
@@ -100,6 +113,7 @@ public sealed partial class MainScript
     {
         if (gameServiceScreens.IsOpen) gameServiceScreens.Close();
         else if (newGamePopup is { ActiveInHierarchy: true }) HideCrosspromoPopup();
+        else if (accessibilityPage is { IsOpen: true }) accessibilityPage.Back();
         else if (settingsMenu is { ActiveInHierarchy: true }) CloseSettingsMenu();
         else if (inventoryCanvas is { ActiveInHierarchy: true }) CloseInventoryFromBack();
         else if (exitgameMenu.ActiveInHierarchy) OnExitGameNoClicked();

@@ -12,6 +12,7 @@ public sealed partial class MainScript
     public SceneNode tutorialMessage = null!;
     public SceneNode tutorialLabel = null!;
     public Label tutorialText = null!;
+    public Image tutorialLabelBackground = null!;
     public SceneNode tutorialIconGroup = null!;
     public Image tutorialIconBackground = null!;
     public Image tutorialIcon = null!;
@@ -21,6 +22,9 @@ public sealed partial class MainScript
     private Action<float> onTutorialAnimationUpdate = null!, onTutorialAnimationInverseUpdate = null!;
     private Action onTutorialAnimationFadeInComplete = null!, onTutorialAnimationFadeOutComplete = null!,
         onTutorialIconShown = null!;
+
+    // The panel's own colour; it fades out with the text, from its own alpha.
+    private ColorF tutorialLabelColor;
 
     public void ShowTutorialMessage(int message, float delay)
     {
@@ -34,6 +38,7 @@ public sealed partial class MainScript
         tutorialIconGroup.SetActive(false);
         tutorialLabel.LocalScale = new Vec3(0.001f, 0.001f, 0.001f);
         tutorialText.Color = ColorF.Clear;
+        tutorialLabelBackground.Color = tutorialLabelColor;
         tutorialMessage.SetActive(true);
         Engine.Tweens.Value(Node, 0.001f, 1f, 0.375f).Ease(Ease.InOutSine).Delay(delay)
             .OnUpdate(onTutorialAnimationUpdate).OnComplete(onTutorialAnimationFadeInComplete);
@@ -100,6 +105,7 @@ public sealed partial class MainScript
         tutorialIconBackground.Color = tutorialIconBackground.Color.WithAlpha(value);
         tutorialIcon.Color = tutorialIcon.Color.WithAlpha(value);
         tutorialText.Color = tutorialText.Color.WithAlpha(value);
+        tutorialLabelBackground.Color = tutorialLabelColor.WithAlpha(tutorialLabelColor.A * value);
     }
 
     public IEnumerator<SequenceWait> WaitForTutorialPhase(float seconds)
@@ -130,16 +136,7 @@ public sealed partial class MainScript
     /// <summary>The HUD appears with the score at 0 and the bar at 37.5 %, whatever happened before.</summary>
     private void BeginMultiplierPhase()
     {
-        scoreLabel.Text = "0";
-        playerScore = 0;
-        scoreCounter = 0f;
-        progress = 0.375f;
-        DrawProgressBar();
-        scoreMultiplier = 1;
-        multiplierLabel.Text = SectorLabels.For(1);
-        animatingMultiplierIncrease = false;
-        progressBarImage.Color = colorProgressBarNormal;
-        animatingProgressBarColor = false;
+        ResetScore(barFill: 0.375f);
         rectProgressBackground.Node.SetActive(true);
         progressBar.Node.SetActive(true);
         rectScoreLabel.Node.SetActive(true);

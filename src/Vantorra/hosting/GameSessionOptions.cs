@@ -11,4 +11,7 @@ public sealed class GameSessionOptions
 
     /// <summary>A pilot plays: it steers through touches and presses each screen's main control.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>A screen a <see cref="ScreenDirector"/> takes the game to, instead of a pilot's play.</summary>
+    public string? GotoScreen { get; init; }
 }

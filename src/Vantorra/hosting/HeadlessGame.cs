@@ -23,7 +23,7 @@ public sealed class HeadlessGame : IDisposable
         Options = options;
         analytics = new RecordingAnalyticsClient();
         Social = options.Social ?? new ScriptedSocialClient();
-        audio = new HeadlessAudioOutput();
+        audio = new HeadlessAudioOutput(playThrough: options.Audio);
         Launcher = new SystemUrlLauncher(info => opened.Add(info.ArgumentList[^1]), TextWriter.Null);
         var services = new PlatformServices
         {
@@ -37,6 +37,7 @@ public sealed class HeadlessGame : IDisposable
             Http = options.Http ?? new ScriptedHttpClient(),
             Launcher = Launcher,
             Share = Share,
+            FrameRate = options.FrameRate,
         };
         session = new GameSession(services, new GameSessionOptions
         {
@@ -44,11 +45,15 @@ public sealed class HeadlessGame : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Autoplay = options.Autoplay,
+            GotoScreen = options.GotoScreen,
         });
     }
 
     /// <summary>The pilot when the game plays itself.</summary>
     public Pilot? Pilot => session.Pilot;
+
+    /// <summary>The screen asked for with <see cref="HeadlessOptions.GotoScreen"/> is shown and has settled.</summary>
+    public bool ScreenReached => session.ScreenReached;
 
     public HeadlessOptions Options { get; }
 
@@ -69,6 +74,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The game controller.</summary>
     public MainScript Main => session.Main;
 
+    /// <summary>The screen is kept from dimming now, as the desktop would keep it.</summary>
+    public bool KeepsScreenAwake => session.KeepsScreenAwake;
+
     /// <summary>Audio sources started, by field name ("soundfxButtonClick"), in order.</summary>
     public IReadOnlyList<string> SoundsPlayed => audio.Played;
 
@@ -84,8 +92,15 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
-        Social.DeliverAnswers();
         if (session.Pilot is null) Engine.Input.ReportTouch(touching, touchPosition);
+        session.Step(seconds);
+    }
+
+    /// <summary>One frame whose input a host's device mapping reports to the session, instead of the scripted finger.</summary>
+    public void Frame(Action<GameSession> reportInput, float seconds = FrameTime)
+    {
+        Social.DeliverAnswers();
+        reportInput(session);
         session.Step(seconds);
     }
 

@@ -34,12 +34,21 @@ public sealed class HeadlessOptions
     /// <summary>A pilot plays: it steers through touches and presses each screen's main control.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A screen the game is taken to (<see cref="ScreenDirector.Screens"/>); <see cref="HeadlessGame.ScreenReached"/> tells when it has settled.</summary>
+    public string? GotoScreen { get; init; }
+
     /// <summary>The game service's scripted answers; sign-in is refused when unset.</summary>
     public ScriptedSocialClient? Social { get; init; }
 
     /// <summary>The HTTP client; a scripted one with no replies (no network) when unset.</summary>
     public IHttpClient? Http { get; init; }
 
+    /// <summary>A frame-rate choice offered in the settings, as a desktop offers one; none when unset.</summary>
+    public IFrameRateChoice? FrameRate { get; init; }
+
     /// <summary>The disk the save goes through; tests inject failing ones.</summary>
     public ISaveFileSystem? FileSystem { get; init; }
+
+    /// <summary>A real sound output (the software mixer) the recorded sounds are also played through; none when null.</summary>
+    public IAudioOutput? Audio { get; init; }
 }

@@ -24,6 +24,7 @@ public sealed partial class MainScript
     {
         mainCamera.Enabled = false;
         mainMenu.SetActive(false);
+        HideCrosspromoPopup();
         Engine.Rendering.WorldBendEnabled = false;
         inventoryCamera.Node.SetActive(true);
         inventoryCanvas.SetActive(true);

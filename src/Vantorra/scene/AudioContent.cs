@@ -7,6 +7,9 @@ namespace Vantorra;
 /// The game's sound as scene content, all on the controller's node: the mixer with its groups and four snapshots,
 /// the audio manager, and one source per effect with its clip, level and looping. A clip is named after its
 /// source, less the "soundfx" prefix, in kebab case (soundfxFlyBy3 plays fly-by-3, music1 plays music-1).
+/// The music is three loops of one length and tempo that always play together, each through its own group
+/// inside "Music": the menu piece, the run piece and a second run track that the audio manager brings in as the
+/// sectors rise. The snapshots choose which of them is heard.
 /// </summary>
 public static class AudioContent
 {
@@ -14,26 +17,31 @@ public static class AudioContent
 
     public static AudioManager Build(SceneNode controller)
     {
-        var mixer = controller.AddComponent(new AudioMixer("Music", "Effects", "Speech"));
+        var mixer = controller.AddComponent(new AudioMixer("Music", "Music/Menu", "Music/Run", "Music/Lift", "Effects", "Speech"));
         var music = mixer.Group("Music");
+        var menuPiece = mixer.Group("Music/Menu");
+        var runPiece = mixer.Group("Music/Run");
+        var lift = mixer.Group("Music/Lift");
         var effects = mixer.Group("Effects");
         var speech = mixer.Group("Speech");
 
         var audio = controller.AddComponent<AudioManager>();
         audio.audioMixer = mixer;
         // Inside a tunnel the music and the effects are muffled; announcements stay clear.
-        audio.audioMixerSnapshopMenu = mixer.CreateSnapshot("Menu")
+        audio.audioMixerSnapshopMenu = InMenu(mixer.CreateSnapshot("Menu"), menuPiece, runPiece, lift)
             .Set(music, volumeDb: -2f);
-        audio.audioMixerSnapshopMenuTunnel = mixer.CreateSnapshot("MenuTunnel")
+        audio.audioMixerSnapshopMenuTunnel = InMenu(mixer.CreateSnapshot("MenuTunnel"), menuPiece, runPiece, lift)
             .Set(music, volumeDb: -5f, lowPassCutoff: TunnelCutoff)
             .Set(effects, volumeDb: 0f, lowPassCutoff: TunnelCutoff);
-        audio.audioMixerSnapshopInGameNormal = mixer.CreateSnapshot("InGameNormal");
-        audio.audioMixerSnapshopInGameTunnel = mixer.CreateSnapshot("InGameTunnel")
+        audio.audioMixerSnapshopInGameNormal = InGame(mixer.CreateSnapshot("InGameNormal"), menuPiece, lift);
+        audio.audioMixerSnapshopInGameTunnel = InGame(mixer.CreateSnapshot("InGameTunnel"), menuPiece, lift)
             .Set(music, volumeDb: -3f, lowPassCutoff: TunnelCutoff)
             .Set(effects, volumeDb: 0f, lowPassCutoff: TunnelCutoff);
 
         // The music comes first: the controller takes the node's first audio source as its music source.
-        audio.music1 = Source(controller, music, nameof(audio.music1), 0.6f, loop: true);
+        audio.music1 = Source(controller, runPiece, nameof(audio.music1), 0.8f, loop: true);
+        audio.musicMenu = Source(controller, menuPiece, nameof(audio.musicMenu), 0.8f, loop: true, layerOf: audio.music1);
+        audio.musicRun2 = Source(controller, lift, nameof(audio.musicRun2), 0.8f, loop: true, layerOf: audio.music1);
 
         audio.soundfxButtonClick = Source(controller, effects, nameof(audio.soundfxButtonClick), 0.7f);
         audio.soundfxButtonBackClick = Source(controller, effects, nameof(audio.soundfxButtonBackClick), 0.7f);
@@ -75,7 +83,16 @@ public static class AudioContent
         return audio;
     }
 
-    private static AudioSource Source(SceneNode node, AudioMixerGroup group, string field, float volume, bool loop = false)
+    private static AudioMixerSnapshot InMenu(AudioMixerSnapshot snapshot, AudioMixerGroup menuPiece, AudioMixerGroup runPiece,
+        AudioMixerGroup lift) =>
+        snapshot.Set(menuPiece, 0f).Set(runPiece, AudioMixer.SilentDb).Set(lift, AudioMixer.SilentDb);
+
+    // The second run track stands a little under the run piece even at its fullest.
+    private static AudioMixerSnapshot InGame(AudioMixerSnapshot snapshot, AudioMixerGroup menuPiece, AudioMixerGroup lift) =>
+        snapshot.Set(menuPiece, AudioMixer.SilentDb).Set(lift, -3f);
+
+    private static AudioSource Source(SceneNode node, AudioMixerGroup group, string field, float volume, bool loop = false,
+        AudioSource? layerOf = null)
     {
         var engine = node.Engine ?? throw new InvalidOperationException("The controller must be in the scene before its sound.");
         return node.AddComponent(new AudioSource
@@ -85,6 +102,7 @@ public static class AudioContent
             Group = group,
             Volume = volume,
             Loop = loop,
+            LayerOf = layerOf,
         });
     }
 

@@ -17,8 +17,10 @@ public static class ColorSchemes
         new ColorScheme(C(14, 8, 36), C(38, 18, 78), C(90, 60, 200), C(180, 160, 255), C(0, 220, 255), C(255, 54, 140), C(255, 200, 236), C(255, 255, 255)),
         // Sunset: amber road, teal walls, a wine sky.
         new ColorScheme(C(58, 14, 38), C(150, 58, 68), C(255, 120, 80), C(255, 200, 150), C(255, 146, 36), C(32, 196, 214), C(200, 255, 255), C(255, 255, 255)),
-        // Toxic: lime road, yellow walls in a green murk.
-        new ColorScheme(C(6, 26, 14), C(18, 64, 36), C(60, 200, 100), C(180, 255, 180), C(110, 255, 50), C(255, 224, 48), C(255, 255, 200), C(255, 255, 230)),
+        // Toxic: lime road, yellow walls in a green murk; the lime and the yellow merge for red-blind and green-blind
+        // eyes, so the colour-safe walls are a paler cream.
+        new ColorScheme(C(6, 26, 14), C(18, 64, 36), C(60, 200, 100), C(180, 255, 180), C(110, 255, 50), C(255, 224, 48), C(255, 255, 200), C(255, 255, 230),
+            colourSafeWallColor: C(255, 252, 220)),
         // Ice: pale blue fog, ice-blue road, red walls.
         new ColorScheme(C(12, 34, 64), C(112, 160, 212), C(150, 210, 255), C(230, 245, 255), C(70, 170, 255), C(236, 64, 52), C(255, 210, 196), C(255, 255, 255)),
         // Magma: ember road, white-hot walls rimmed in orange.

@@ -54,6 +54,7 @@ public static class GameScene
         controller.AddComponent<AchievementsManager>();
         controller.AddComponent<AdManager>();
         controller.AddComponent<ScoreSharing>();
+        controller.AddComponent<AccessibilityOptions>();
         var main = controller.AddComponent<MainScript>();
         main.cameraShake = shake.AddComponent<CameraShake>();
         return controller;
@@ -64,6 +65,7 @@ public static class GameScene
     {
         var overlay = UiKit.Canvas(ui, "OverlayCanvas", sortOrder: 100);
         main.gameServiceScreens = GameServiceScreensLayout.Build(overlay.Node, GameServiceContent.Achievements.Length);
+        main.gameServiceScreens.achievements = main.GetComponent<AchievementsManager>()!;
         var notice = ShareNoticeLayout.Build(overlay.Node);
         main.GetComponent<ScoreSharing>()!.notice = notice;
         main.GetComponent<StorageManager>()!.notice = notice;
@@ -78,19 +80,21 @@ public static class GameScene
         main.roadChangeEffectMeshRenderer = world.RoadChangeEffectRenderer;
         main.backgroundMaterial = world.BackgroundMaterial;
         main.wallMaterial = world.WallMaterial;
+        main.wallTrimMaterial = world.WallTrimMaterial;
         main.mainCameraGroup = world.MainCameraGroup;
         main.backgroundCamera = world.BackgroundCamera;
         main.inGameFloor = world.InGameFloor;
         main.inGameWalls = world.InGameWalls;
         main.playerParentObject = world.PlayerParent;
         main.colorSchemes = ColorSchemes.Create();
+        main.hazardStripes = HazardStripes.Create();
     }
 
     private static void BuildTemplates(WorldContent world, MainScript main)
     {
         var templates = world.World.AddChild("Templates");
         templates.SetActive(false);
-        main.wallPoolTemplates = WallTemplates.Build(templates, world.WallMaterial);
+        main.wallPoolTemplates = WallTemplates.Build(templates, world.WallMaterial, world.WallTrimMaterial);
         main.shipTemplates = ShipModels.Build(templates);
         // The ship-node list as the scene delivers it, one slot per template: its length sizes the pool of ship cells.
         main.ships = new SceneNode?[main.shipTemplates.Length];

@@ -47,7 +47,7 @@ public static class ShipModels
             exhaust.LocalPosition = kit.Engines[i];
             exhaust.LocalEulerAngles = new Vec3(0f, 180f, 0f);
             particles[i] = exhaust.AddComponent(Exhaust(design.Exhaust, kit.Engines.Count));
-            exhaust.AddComponent(new ParticleRenderer { SharedMaterial = flame });
+            exhaust.AddComponent(new ParticleRenderer { SharedMaterial = flame, VelocityStretch = 0.06f });
         }
 
         root.AddComponent(new ShipModel

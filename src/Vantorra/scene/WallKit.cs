@@ -5,19 +5,24 @@ namespace Vantorra;
 /// <summary>
 /// The tools the obstacle templates are built with: a group root with its script, parts (switched off, as
 /// templates keep them), and solid pieces that add both their look to the part's mesh and a collider on the
-/// wall layer, so what the player sees is what the ship can hit.
+/// wall layer, so what the player sees is what the ship can hit. Solids carry a thin glowing trim along their
+/// edges, in the trim material, so shapes read at speed against any sky.
 /// </summary>
 internal sealed class WallKit
 {
     private readonly SceneNode templates;
+    private const float TrimWidth = 0.16f;
+
     private readonly Material material;
+    private readonly Material trim;
     private readonly List<SceneNode> parts = new();
     private readonly Dictionary<SceneNode, MeshBuilder> meshes = new();
 
-    public WallKit(SceneNode templates, Material material)
+    public WallKit(SceneNode templates, Material material, Material trim)
     {
         this.templates = templates;
         this.material = material;
+        this.trim = trim;
     }
 
     public SceneNode Group(WallType type)
@@ -42,10 +47,48 @@ internal sealed class WallKit
         return part;
     }
 
-    /// <summary>A solid box of the part, in the part's own space.</summary>
-    public void Solid(SceneNode part, Vec3 center, Vec3 size, Quaternion? rotation = null)
+    /// <summary>A solid box of the part, in the part's own space, trimmed along the chosen edges.</summary>
+    public void Solid(SceneNode part, Vec3 center, Vec3 size, Quaternion? rotation = null, TrimEdges edges = TrimEdges.All)
     {
-        meshes[part].Box(center, size, rotation);
+        meshes[part].UseSubMesh(0).Box(center, size, rotation);
+        Trim(meshes[part], center, size, rotation ?? Quaternion.Identity, edges);
+        Collider(part, center, size, rotation);
+    }
+
+    /// <summary>A solid box that is all light: a lamp strip in the trim material.</summary>
+    public void Lamp(SceneNode part, Vec3 center, Vec3 size)
+    {
+        meshes[part].UseSubMesh(1).Box(center, size);
+        Collider(part, center, size, null);
+    }
+
+    /// <summary>Bars along the box's edges, centred on them, so half of each stands proud of the faces.</summary>
+    private static void Trim(MeshBuilder mesh, Vec3 center, Vec3 size, Quaternion rotation, TrimEdges edges)
+    {
+        mesh.UseSubMesh(1);
+        var h = size / 2f;
+        // A thin slab keeps most of its face: the trim is at most a quarter of the slab's thinnest side.
+        float width = MathF.Min(TrimWidth, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.25f);
+        for (int a = -1; a <= 1; a += 2)
+        {
+            for (int b = -1; b <= 1; b += 2)
+            {
+                if ((edges & TrimEdges.AlongX) != 0)
+                    Bar(mesh, center, rotation, new Vec3(0f, a * h.Y, b * h.Z), new Vec3(size.X + width, width, width));
+                if ((edges & TrimEdges.AlongY) != 0)
+                    Bar(mesh, center, rotation, new Vec3(a * h.X, 0f, b * h.Z), new Vec3(width, size.Y + width, width));
+                if ((edges & TrimEdges.AlongZ) != 0)
+                    Bar(mesh, center, rotation, new Vec3(a * h.X, b * h.Y, 0f), new Vec3(width, width, size.Z + width));
+            }
+        }
+        mesh.UseSubMesh(0);
+    }
+
+    private static void Bar(MeshBuilder mesh, Vec3 center, Quaternion rotation, Vec3 offset, Vec3 size) =>
+        mesh.Box(center + Vec3.Transform(offset, rotation), size, rotation);
+
+    private static void Collider(SceneNode part, Vec3 center, Vec3 size, Quaternion? rotation)
+    {
         var collider = part.AddChild("Collider");
         collider.Layer = SceneLayer.Walls;
         collider.LocalPosition = center;
@@ -64,7 +107,9 @@ internal sealed class WallKit
             float angle = fromDegrees * MathF.PI / 180f + step * (i + 0.5f);
             var at = center + new Vec3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
             float chord = 2f * outerRadius * MathF.Sin(MathF.Abs(step) / 2f) + 0.05f;
-            Solid(part, at, new Vec3(outerRadius - innerRadius, chord, depth), Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle));
+            // Only the edges along the curve: trim across the joints would cut the arc into its segments.
+            Solid(part, at, new Vec3(outerRadius - innerRadius, chord, depth), Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle),
+                TrimEdges.AlongY);
         }
     }
 
@@ -92,7 +137,7 @@ internal sealed class WallKit
     {
         foreach (var part in parts)
         {
-            part.AddComponent(new MeshRenderer { Mesh = meshes[part].Build(part.Name), SharedMaterial = material });
+            part.AddComponent(new MeshRenderer { Mesh = meshes[part].Build(part.Name), SharedMaterials = new[] { material, trim } });
         }
         group.GetComponent<WallContainerScript>()!.walls = parts.ToArray();
         return group;

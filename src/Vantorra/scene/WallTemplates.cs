@@ -12,9 +12,9 @@ public static class WallTemplates
 {
     private const float Thick = 1.2f;
 
-    public static SceneNode[] Build(SceneNode parent, Material wall)
+    public static SceneNode[] Build(SceneNode parent, Material wall, Material trim)
     {
-        var kit = new WallKit(parent, wall);
+        var kit = new WallKit(parent, wall, trim);
         return new[]
         {
             ThreeRisingWalls(kit, WallType.ThreeRisingWallsLeft, -1f),
@@ -60,9 +60,15 @@ public static class WallTemplates
         kit.Solid(part, new Vec3(-(inner + 10f) / 2f - 0.6f, 4.2f, zStart), new Vec3(10f - inner + 1.2f, 8.4f, 1.6f));
         kit.Solid(part, new Vec3((inner + 10f) / 2f + 0.6f, 4.2f, zStart), new Vec3(10f - inner + 1.2f, 8.4f, 1.6f));
         kit.Solid(part, new Vec3(0f, 8.8f, zStart), new Vec3(21.2f, 1.2f, 1.6f));
+        // Lit from inside: lamps across the ceiling and a strip along the foot of each wall, and no shadow of
+        // the roof, which would leave the inside a dark hole.
         for (float z = zStart + 8f; z < zEnd; z += 8f)
-            kit.Solid(part, new Vec3(0f, 7f, z), new Vec3(inner * 2f, 0.3f, 0.6f));
-        return kit.Finish(group);
+            kit.Lamp(part, new Vec3(0f, 7f, z), new Vec3(inner * 2f, 0.3f, 0.6f));
+        kit.Lamp(part, new Vec3(-inner + 0.05f, 0.35f, mid), new Vec3(0.1f, 0.2f, length));
+        kit.Lamp(part, new Vec3(inner - 0.05f, 0.35f, mid), new Vec3(0.1f, 0.2f, length));
+        kit.Finish(group);
+        part.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
+        return group;
     }
 
     /// <summary>A ring with a cross inside it, turning slowly; the ship threads a gap between the arms.</summary>
@@ -79,7 +85,7 @@ public static class WallTemplates
             float angle = MathF.Tau * (i + 0.5f) / segments;
             var at = new Vec3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
             float chord = 2f * radius * MathF.Sin(MathF.PI / segments) + 0.1f;
-            kit.Solid(part, at, new Vec3(0.9f, chord, Thick), Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle));
+            kit.Solid(part, at, new Vec3(0.9f, chord, Thick), Quaternion.CreateFromAxisAngle(Vec3.UnitZ, angle), TrimEdges.AlongY);
         }
         foreach (float degrees in new[] { 45f, -45f })
             kit.Solid(part, Vec3.Zero, new Vec3(radius * 2f - 0.4f, 0.8f, Thick * 0.8f),

@@ -32,6 +32,9 @@ public sealed class WorldContent
     public Material RoadChangeEffectMaterial { get; private set; } = null!;
     public Material RoadEdgeMaterial { get; private set; } = null!;
     public Material WallMaterial { get; private set; } = null!;
+
+    /// <summary>The glowing trim along the obstacles' edges and the tunnel's lamps, in the scheme's wall rim colour.</summary>
+    public Material WallTrimMaterial { get; private set; } = null!;
     public Material BackgroundMaterial { get; private set; } = null!;
 
     /// <summary>
@@ -85,9 +88,13 @@ public sealed class WorldContent
             Lit = false,
             Color = new Rgba8(60, 230, 255, 255),
         };
-        WallMaterial = new Material("Wall") { Color = new Rgba8(255, 54, 140, 255), Shininess = 32f, RimPower = 2.2f };
+        WallMaterial = new Material("Wall")
+        {
+            Color = new Rgba8(255, 54, 140, 255), Shininess = 32f, RimPower = 2.2f, GroundShade = 0.55f, GroundShadeHeight = 4f,
+        };
         WallMaterial.SetColor(Material.RimColorName, new Rgba8(255, 200, 236, 255));
         WallMaterial.SetColor(Material.SpecColorName, new Rgba8(255, 255, 255, 255));
+        WallTrimMaterial = new Material("WallTrim") { Lit = false, Color = new Rgba8(255, 200, 236, 255) };
         BackgroundMaterial = new Material("Background")
         {
             Lit = false,

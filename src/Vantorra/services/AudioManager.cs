@@ -8,7 +8,7 @@ namespace Vantorra;
 /// Every other part of the game asks for sound through this manager. Its sources, mixer and snapshots are set by
 /// the scene; it finds the controller and the store on its own node.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed partial class AudioManager : Behaviour
 {
     private const float WelcomeDelay = 1f;
 
@@ -25,6 +25,9 @@ public sealed class AudioManager : Behaviour
     public bool tunnelAudioActivated;
 
     public AudioSource music1 = null!;
+    /// <summary>The menu piece and the second run track: layers of <see cref="music1"/>, which start and stop with it.</summary>
+    public AudioSource musicMenu = null!;
+    public AudioSource musicRun2 = null!;
     public AudioSource soundfxButtonClick = null!;
     public AudioSource soundfxButtonBackClick = null!;
     public AudioSource soundfxHovercraft = null!;
@@ -75,6 +78,8 @@ public sealed class AudioManager : Behaviour
 
     protected override void Start()
     {
+        // The sliders first, so that the music starts at its level.
+        LoadVolumes();
         music = LoadSetting(SavedKeys.SettingsMusic);
         mainScript.SetMusic(music);
         if (music) PlayMusic(Music.Music1);
@@ -184,13 +189,13 @@ public sealed class AudioManager : Behaviour
 
     private AudioSource PrepareFlyBy()
     {
-        float r = Engine.Random.Range(0f, 1f);
+        float r = Engine.EffectsRandom.Range(0f, 1f);
         var source = r <= 0.2f ? soundfxFlyBy1
             : r <= 0.4f ? soundfxFlyBy2
             : r <= 0.6f ? soundfxFlyBy3
             : r <= 0.8f ? soundfxFlyBy4
             : soundfxFlyBy5;
-        source.Pitch = Engine.Random.Range(0.9f, 1.0f);
+        source.Pitch = Engine.EffectsRandom.Range(0.9f, 1.0f);
         float speed = mainScript.gameSpeed;
         source.Volume = speed <= 65f ? 0.2f : speed <= 75f ? 0.3f : 0.4f;
         return source;

@@ -20,6 +20,7 @@ public sealed class GameServiceScreens : Behaviour
     public Label[] achievementNames = [];
     public Label[] achievementDescriptions = [];
     public Label[] achievementStates = [];
+    public AchievementsManager achievements = null!;
 
     private LocalGameService? service;
     private Action onScreenChanged = null!;
@@ -81,10 +82,15 @@ public sealed class GameServiceScreens : Behaviour
             long unlocked = local.UnlockTime(achievement);
             achievementNames[i].Text = achievement.Name;
             achievementDescriptions[i].Text = achievement.Description;
-            achievementStates[i].Text = unlocked > 0 ? "UNLOCKED " + Date(unlocked) : "LOCKED";
+            achievementStates[i].Text = unlocked > 0 ? "UNLOCKED " + Date(unlocked)
+                : achievements.TryGetProgress(i, out int done, out int goal) ? Progress(done, goal)
+                : "LOCKED";
             achievementStates[i].Color = unlocked > 0 ? Palette.Gold : Palette.TextDim;
         }
     }
+
+    private static string Progress(int done, int goal) =>
+        done.ToString(CultureInfo.InvariantCulture) + " / " + goal.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The day in the player's time zone, as 2025-01-31.</summary>
     internal static string Date(long unixSeconds)

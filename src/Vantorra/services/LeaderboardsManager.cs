@@ -2,7 +2,10 @@ using Vantorra.Platform;
 
 namespace Vantorra;
 
-/// <summary>Signs the player in and out of the game service and sends new best scores to its leaderboard.</summary>
+/// <summary>
+/// Signs the player in and out of the game service and sends new best scores to its leaderboard. At each
+/// sign-in a saved best above the one the service holds (set while signed out) is sent too.
+/// </summary>
 public sealed class LeaderboardsManager : Behaviour
 {
     public enum ManagerState
@@ -24,6 +27,7 @@ public sealed class LeaderboardsManager : Behaviour
     private ISocialClient social = null!;
     private Action<bool> onAuthenticated = null!;
     private Action<bool> onScoreReported = null!;
+    private Action<long> onServiceBestLoaded = null!;
 
     protected override void Wire()
     {
@@ -32,6 +36,7 @@ public sealed class LeaderboardsManager : Behaviour
         social = Engine.Services.Social;
         onAuthenticated = OnAuthenticated;
         onScoreReported = _ => managerState[(int)ManagerState.SendingScore] = false;
+        onServiceBestLoaded = OnServiceBestLoaded;
         if (helperManager.IsGooglePlayServicesAvailable()) social.Activate(debugLogging: false);
     }
 
@@ -54,6 +59,14 @@ public sealed class LeaderboardsManager : Behaviour
         if (signedIn) OnLeaderboardLoggedIn?.Invoke();
         else OnLeaderboardLoggedOut?.Invoke();
         managerState[(int)ManagerState.LoggingIn] = false;
+        if (signedIn && !string.IsNullOrEmpty(BuildSettings.LeaderboardName))
+            social.LoadPlayerBest(BuildSettings.LeaderboardId, onServiceBestLoaded);
+    }
+
+    private void OnServiceBestLoaded(long serviceBest)
+    {
+        int savedBest = storageManager.HasInt(SavedKeys.PlayerBest) ? storageManager.LoadInt(SavedKeys.PlayerBest) : 0;
+        if (savedBest > serviceBest) SendScore(savedBest);
     }
 
     public void Deactivate()

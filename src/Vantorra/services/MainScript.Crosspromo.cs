@@ -11,16 +11,20 @@ public sealed partial class MainScript
     public SceneNode newGamePopup = null!;
     public Image newGamePopupImage = null!;
     public RectTransform rectNewGamePopupImage = null!;
+    public RectTransform rectNewGamePopupClose = null!;
 
     private Action<Texture> onCrosspromoAdAvailable = null!, onCrosspromoAdShow = null!;
 
     public string GetGameBundleIndentifier() => BuildSettings.ApplicationId;
 
-    /// <summary>A picture that arrives outside the main menu is kept in the image but never shown.</summary>
+    /// <summary>
+    /// A picture that arrives outside the main menu, or while a menu animation holds the lock (the cover of a
+    /// run starting), is kept in the image but never shown.
+    /// </summary>
     public void OnCrosspromoAdAvailable(Texture picture)
     {
         newGamePopupImage.Texture = picture;
-        if (gameState == GameState.Menu) ShowCrosspromoPopup();
+        if (gameState == GameState.Menu && !isAnimatingMenu && !InventoryOpen) ShowCrosspromoPopup();
     }
 
     public void OnCrosspromoAdShow(Texture picture)
@@ -29,20 +33,26 @@ public sealed partial class MainScript
         ShowCrosspromoPopup();
     }
 
-    /// <summary>Fits the picture into 85% of the menu canvas, keeping its aspect.</summary>
+    /// <summary>
+    /// Fits the picture into 85% of the menu canvas both ways, keeping its aspect, and leaves room above it for
+    /// the close control, so that the control is on the screen and outside the picture whatever its shape.
+    /// </summary>
     public void ShowCrosspromoPopup()
     {
         if (newGamePopupImage.Texture is not { } picture) return;
         float aspect = (float)picture.Width / picture.Height;
+        float closeRoom = rectNewGamePopupClose.AnchoredPosition.Y + rectNewGamePopupClose.SizeDelta.Y / 2f;
+        float widest = MathF.Floor(canvasScaledWidth * CrosspromoPopupShare);
+        float highest = MathF.Min(MathF.Floor(canvasScaledHeight * CrosspromoPopupShare), canvasScaledHeight - 2f * closeRoom);
         float width, height;
-        if (Engine.Screen.Width > Engine.Screen.Height)
+        if (aspect > widest / highest)
         {
-            width = MathF.Floor(canvasScaledWidth * CrosspromoPopupShare);
+            width = widest;
             height = MathF.Floor(width / aspect);
         }
         else
         {
-            height = MathF.Floor(canvasScaledHeight * CrosspromoPopupShare);
+            height = highest;
             width = MathF.Floor(aspect * height);
         }
         rectNewGamePopupImage.SizeDelta = new Vec2(width, height);

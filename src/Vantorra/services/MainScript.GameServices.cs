@@ -48,7 +48,11 @@ public sealed partial class MainScript
         GPGAchievementsNotAvailable.SetActive(true);
     }
 
-    public void OnLeaderboardLoggedIn() => EnableGPGButtons();
+    public void OnLeaderboardLoggedIn()
+    {
+        EnableGPGButtons();
+        achievementsManager.ReportFlights();
+    }
 
     public void OnLeaderboardLoggedOut() => DisableGPGButtons();
 }

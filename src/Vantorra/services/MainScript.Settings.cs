@@ -2,7 +2,8 @@ using Vantorra.Platform;
 
 namespace Vantorra;
 
-// The settings menu: music, sounds and shadows, and the way back to the main menu; sharing a score.
+// The settings menu: music, sounds and shadows, the host's frame rate where it offers one, and the way back to the
+// main menu; sharing a score.
 public sealed partial class MainScript
 {
     public ScoreSharing scoreSharing = null!;
@@ -15,6 +16,10 @@ public sealed partial class MainScript
     public SceneNode settingsShadowsIconOff = null!;
     public RectTransform rectMusicButton = null!;
     public RectTransform rectSoundButton = null!;
+    public AccessibilityPage accessibilityPage = null!;
+    public AccessibilityOptions accessibilityOptions = null!;
+    public SceneNode settingsFrameRateButton = null!;
+    public Label settingsFrameRateLabel = null!;
 
     public void SettingsOpenClicked()
     {
@@ -25,6 +30,9 @@ public sealed partial class MainScript
         AudioManager.PlaySoundFx(SoundFX.ButtonClick);
         analyticsManager.LogEvent(AnalyticsEvents.SettingsClicked);
     }
+
+    /// <summary>Opens the comfort options' page over the settings menu.</summary>
+    public void AccessibilityOpenClicked() => accessibilityPage.Open();
 
     /// <summary>The back control closes the settings menu.</summary>
     private void CloseSettingsMenu()
@@ -86,5 +94,21 @@ public sealed partial class MainScript
         mainLight.Shadows = settingsShadows ? LightShadows.Hard : LightShadows.None;
         settingsShadowsIconOn.SetActive(settingsShadows);
         settingsShadowsIconOff.SetActive(!settingsShadows);
+    }
+
+    public void SettingsFrameRateClicked()
+    {
+        if (Engine.Services.FrameRate is not { } frameRate) return;
+        frameRate.Next();
+        ShowFrameRate();
+        AudioManager.PlaySoundFx(SoundFX.ToggleButton);
+    }
+
+    /// <summary>The frame-rate button is there only where the host offers a choice.</summary>
+    private void ShowFrameRate()
+    {
+        var frameRate = Engine.Services.FrameRate;
+        settingsFrameRateButton.SetActive(frameRate is not null);
+        if (frameRate is not null) settingsFrameRateLabel.Text = "Frame rate: " + frameRate.Current;
     }
 }

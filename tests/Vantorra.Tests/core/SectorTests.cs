@@ -145,6 +145,7 @@ public class SectorTests
         Assert.Equal(scheme.roadEmission.ToColorF(), main.roadMaterial.GetColor(main.shaderEmissionColor));
         Assert.Equal(scheme.wallColor.ToColorF(), main.wallMaterial.Color);
         Assert.Equal(scheme.wallRimColor.ToColorF(), main.wallMaterial.GetColor(main.shaderRimColor));
+        Assert.Equal(scheme.wallRimColor.ToColorF(), main.wallTrimMaterial.Color);
         Assert.Equal(scheme.wallSpecular.ToColorF(), main.wallMaterial.GetColor(main.shaderSpecColor));
     }
 }

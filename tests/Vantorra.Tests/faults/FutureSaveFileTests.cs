@@ -31,6 +31,7 @@ public class FutureSaveFileTests
 
         string aside = Assert.Single(Directory.GetFiles(folder.Folder, "vantorra.sav.unreadable-*"));
         Assert.Equal(future, File.ReadAllBytes(aside));
-        Assert.Equal(1, folder.Boot().Get<StorageManager>().LoadInt(SavedKeys.PlayerShip));
+        using var restarted = folder.Boot();
+        Assert.Equal(1, restarted.Get<StorageManager>().LoadInt(SavedKeys.PlayerShip));
     }
 }

@@ -20,7 +20,7 @@ public class SaveFaultTests : IDisposable
     public void Saves_failing_in_play_keep_the_game_going_and_the_file_as_it_was_until_the_disk_recovers(FileFault fault, int bytes)
     {
         var disk = new FaultyFileSystem();
-        var game = Boot(disk);
+        using var game = Boot(disk);
         var store = game.Get<StorageManager>();
         Assert.True(game.RunUntil(() => store.HasInt(SavedKeys.PlayerBest), 240f));
         int best = store.LoadInt(SavedKeys.PlayerBest);
@@ -35,12 +35,15 @@ public class SaveFaultTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(store.saveFile));
         Assert.Empty(Directory.GetFiles(folder.Folder, "*.tmp"));
         Assert.False(store.LoadBool(SavedKeys.SettingsShadows));
-        Assert.Equal(best, Boot(new DiskFileSystem()).Get<StorageManager>().LoadInt(SavedKeys.PlayerBest));
-        Assert.True(Boot(new DiskFileSystem()).Main.settingsShadows);
+        using (var reread = Boot(new DiskFileSystem()))
+        {
+            Assert.Equal(best, reread.Get<StorageManager>().LoadInt(SavedKeys.PlayerBest));
+            Assert.True(reread.Main.settingsShadows);
+        }
 
         disk.Faults = FileFault.None;
         game.Main.ToggleMute();
-        var restarted = Boot(new DiskFileSystem());
+        using var restarted = Boot(new DiskFileSystem());
         Assert.False(restarted.Main.settingsShadows);
         Assert.False(restarted.Get<StorageManager>().LoadBool(SavedKeys.SettingsMusic));
         Assert.Equal(store.LoadInt(SavedKeys.PlayerBest), restarted.Get<StorageManager>().LoadInt(SavedKeys.PlayerBest));

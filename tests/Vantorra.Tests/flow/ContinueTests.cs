@@ -43,9 +43,14 @@ public class ContinueTests
     public void Only_a_better_score_is_saved_sent_and_shown_as_the_best(int score, string bestLine, int best, bool beaten)
     {
         using var folder = new GameFixture();
-        var social = new ScriptedSocialClient();
+        var social = new ScriptedSocialClient { BestOnService = 500 };
         var disk = new CountingFileSystem();
-        using (var game = folder.BootSignedIn(social, store => store.SaveInt(SavedKeys.PlayerBest, 500), disk))
+        using (var game = folder.BootSignedIn(social, store =>
+               {
+                   store.SaveInt(SavedKeys.PlayerBest, 500);
+                   store.SaveInt(SavedKeys.PlayerShipsFlown, 1);
+                   store.SaveLong("playerAchievement0", RunScenario.TutorialStamp);
+               }, disk))
         {
             var main = game.Main;
             game.StartRun();
@@ -59,7 +64,8 @@ public class ContinueTests
             Assert.Equal(bestLine, main.gameoverBestLabel.Text);
             Assert.Equal(best.ToString(), main.highscoreLabel.Text);
             Assert.Equal(best, main.userHighscore);
-            Assert.Equal(beaten ? 1 : 0, disk.Writes - writes);
+            int runCounted = 1;
+            Assert.Equal(runCounted + (beaten ? 1 : 0), disk.Writes - writes);
             Assert.Equal(beaten ? new long[] { best } : Array.Empty<long>(), social.ScoresReported);
             Assert.Equal(beaten ? 1 : 0, game.SoundsPlayed.Count("soundfxNewHighscore"));
             Assert.Equal(beaten ? 0 : 1, game.SoundsPlayed.Count("soundfxSpeechGameOver"));

@@ -22,6 +22,42 @@ public class MenuTransitionTests
         Assert.Single(game.Events, e => e.Name == "Play-Clicked");
     }
 
+    [Fact]
+    public void The_covers_show_the_menu_logo_with_its_tagline_exactly_where_the_menu_shows_it()
+    {
+        using var folder = new GameFixture();
+        using var game = folder.BootTutorialDone();
+        var main = game.Main;
+        var name = RunScenario.ScreenPoint(main.mainMenuLogo.Find("Name")!);
+        var tagline = RunScenario.ScreenPoint(main.mainMenuLogo.Find("Name/Tagline")!);
+        int coveredFrames = 0;
+        void Check(Label logo, Label logoTagline)
+        {
+            if (!logo.Node.ActiveInHierarchy) return;
+            coveredFrames++;
+            Assert.True(logoTagline.Node.ActiveInHierarchy);
+            Assert.Equal(name, RunScenario.ScreenPoint(logo.Node));
+            Assert.Equal(tagline, RunScenario.ScreenPoint(logoTagline.Node));
+            Assert.Equal(logo.Color.A, logoTagline.Color.A / Palette.Accent.A, 0.01f);
+        }
+
+        game.TapOn(main.mainMenu.Find("Play")!);
+        Assert.True(game.RunUntil(() =>
+        {
+            Check(main.mainMenuTransitionLogo, main.mainMenuTransitionTagline);
+            Check(main.ingameTransitionLogo, main.ingameTransitionTagline);
+            return main.gameState == GameState.Playing;
+        }, 3f));
+        game.CrashToGameOver();
+        game.TapOn(main.gameoverPlayButton.Node);
+        Assert.True(game.RunUntil(() =>
+        {
+            Check(main.mainMenuTransitionLogo, main.mainMenuTransitionTagline);
+            return main.gameState == GameState.Menu && !main.isAnimatingMenu;
+        }, 3f));
+        Assert.InRange(coveredFrames, 60, 100);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,3 +1,4 @@
+using Vantorra.Platform;
 
 namespace Vantorra.Tests.Flow;
 
@@ -60,6 +61,45 @@ public class PauseTests
         Assert.False(main.isAnimatingMenu);
         game.Frame();
         Assert.NotEqual(frozen, Snapshot(main));
+    }
+
+    public enum Resume { TapAnywhere, PrimaryPress }
+
+    [Theory]
+    [InlineData(Resume.TapAnywhere)]
+    [InlineData(Resume.PrimaryPress)]
+    public void The_pause_overlay_says_how_to_resume_and_a_click_or_the_primary_press_resumes(Resume how)
+    {
+        using var folder = new GameFixture();
+        using var game = folder.BootTutorialDone();
+        var main = game.Main;
+        game.StartRun();
+        game.MakeUntouchable();
+        game.TouchDown(540f);
+        game.Run(1f);
+        game.ReleaseBack();
+        game.Frame();
+        game.TouchUp();
+        game.Run(0.5f);
+        Assert.Equal(GameState.Paused, main.gameState);
+        Assert.True(main.pauseHint.ActiveInHierarchy);
+        Assert.Equal("Click or press Esc to resume", main.pauseHint.GetComponent<Label>()!.Text);
+        int sounds = game.SoundsPlayed.Count;
+
+        if (how == Resume.TapAnywhere) game.Tap(200f, 1500f);
+        else
+        {
+            Assert.True(game.Engine.Ui.PressPrimary());
+            game.Frame();
+        }
+        Assert.Equal(GameState.Unpausing, main.gameState);
+        Assert.False(main.pauseHint.ActiveInHierarchy);
+        Assert.Equal(1, game.SoundsPlayed.Count("soundfxButtonClick", sounds));
+
+        game.Tap(200f, 1500f);
+        game.Engine.Ui.PressPrimary();
+        Assert.Equal(1, game.SoundsPlayed.Count("soundfxButtonClick", sounds));
+        Assert.True(game.RunUntil(() => main.gameState == GameState.Playing, 3.1f));
     }
 
     [Theory]

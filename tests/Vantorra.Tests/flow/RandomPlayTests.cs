@@ -8,7 +8,7 @@ public class RandomPlayTests
     [InlineData(3, true)]
     [InlineData(5, true)]
     [InlineData(14, false)]
-    [InlineData(15, false)]
+    [InlineData(16, false)]
     public void Random_slides_taps_back_presses_and_app_switches_never_leave_the_game_in_a_broken_state(int seed, bool tutorialDone)
     {
         using var folder = new GameFixture();

@@ -111,6 +111,31 @@ public class TutorialTests
         }
     }
 
+    [Fact]
+    public void A_message_panel_fades_out_with_its_text_and_comes_back_whole_with_the_next()
+    {
+        using var folder = new GameFixture();
+        using var game = folder.Boot();
+        var main = game.Main;
+        game.StartRun();
+        game.Run(0.5f);
+        float whole = main.tutorialLabelBackground.Color.A;
+        EndFirstLesson(game);
+
+        int fadingFrames = 0;
+        while (main.tutorialPhase == 2)
+        {
+            game.Frame();
+            float text = main.tutorialText.Color.A;
+            if (main.tutorialLabel.LocalScale.X <= 1f) continue;
+            fadingFrames++;
+            Assert.Equal(text * whole, main.tutorialLabelBackground.Color.A, 0.01f);
+        }
+        Assert.InRange(fadingFrames, 9, 12);
+        Assert.True(game.RunUntil(() => main.tutorialPhase == 4 && main.tutorialLabel.LocalScale.X == 1f, 5f));
+        Assert.Equal(whole, main.tutorialLabelBackground.Color.A);
+    }
+
     private static void EndFirstLesson(HeadlessGame game)
     {
         game.TouchDown(540f);

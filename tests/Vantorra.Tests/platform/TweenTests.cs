@@ -291,4 +291,18 @@ public class TweenTests
         Assert.Equal(6, values.Count);
         Assert.Equal(1f, values[^1]);
     }
+
+    [Fact]
+    public void A_tween_started_ago_stands_where_it_would_have_been_after_its_delay()
+    {
+        var engine = TestEngine.Create();
+        var node = engine.Root.AddChild("Part");
+        engine.Boot();
+
+        engine.Tweens.MoveLocalX(node, 10f, 1f).Delay(0.5f).StartedAgo(0.75f);
+        Assert.Equal(2.5f, node.LocalPosition.X, 3);
+
+        engine.Run(15, 1f / 60f);
+        Assert.Equal(5f, node.LocalPosition.X, 3);
+    }
 }

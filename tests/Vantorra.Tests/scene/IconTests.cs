@@ -77,6 +77,25 @@ public class IconTests
         Assert.Same(cache.Get(Icon.Play), cache.Get(Icon.Play));
     }
 
+    [Theory]
+    [InlineData(32)]
+    [InlineData(128)]
+    [InlineData(256)]
+    public void The_app_icon_is_the_accent_ship_on_an_ink_tile_with_clear_corners(int size)
+    {
+        Texture icon = Icons.AppIcon(size);
+        var accent = Palette.Accent.ToRgba8();
+        var ink = Palette.Panel.ToRgba8();
+
+        Assert.Equal((size, size), (icon.Width, icon.Height));
+        Assert.Equal(0, Pixel(icon, 0, 0)[3]);
+        Assert.Equal(0, Pixel(icon, size - 1, size - 1)[3]);
+        Assert.Equal(new[] { ink.R, ink.G, ink.B, (byte)255 }, Pixel(icon, size / 2, size - 1 - size / 16));
+        Assert.Equal(new[] { accent.R, accent.G, accent.B, (byte)255 }, Pixel(icon, size / 2, size * 3 / 10));
+    }
+
+    private static byte[] Pixel(Texture texture, int x, int y) => texture.Pixels[((y * texture.Width + x) * 4)..((y * texture.Width + x) * 4 + 4)];
+
     private static IEnumerable<byte> Alphas(Texture texture) => texture.Pixels.Where((_, i) => i % 4 == 3);
 
     private static IEnumerable<(int X, int Y)> Corners(Texture texture, int size) =>

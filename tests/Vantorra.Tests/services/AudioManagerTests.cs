@@ -34,6 +34,9 @@ public class AudioManagerTests
         [SoundFX.TutorialPhaseOk] = "soundfxTutorialPhaseOk",
     };
 
+    // The music track and its two layers, which start with it.
+    private static readonly string[] MusicSources = ["music1", "musicMenu", "musicRun2"];
+
     public static TheoryData<SoundFX> EveryValue => new(Enum.GetValues<SoundFX>());
 
     [Fact]
@@ -47,17 +50,17 @@ public class AudioManagerTests
         Assert.True(store.LoadBool(SavedKeys.SettingsSounds));
         Assert.True(game.Main.settingsMusicIconOn.ActiveSelf);
         Assert.True(game.Main.settingsSoundIconOn.ActiveSelf);
-        Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
+        Assert.Equal(MusicSources, game.SoundsPlayed);
 
         game.Run(1f - Frame);
-        Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
+        Assert.Equal(MusicSources, game.SoundsPlayed);
         game.Frame();
-        Assert.Equal(new[] { "music1", "soundfxSpeechWelcome" }, game.SoundsPlayed);
+        Assert.Equal([.. MusicSources, "soundfxSpeechWelcome"], game.SoundsPlayed);
         Assert.True(game.Get<AudioManager>().music1.IsPlaying);
     }
 
     [Theory]
-    [InlineData(true, false, new[] { "music1" })]
+    [InlineData(true, false, new[] { "music1", "musicMenu", "musicRun2" })]
     [InlineData(false, true, new[] { "soundfxSpeechWelcome" })]
     [InlineData(false, false, new string[0])]
     public void Saved_settings_are_loaded_at_start(bool music, bool sounds, string[] played)
@@ -106,7 +109,7 @@ public class AudioManagerTests
         audio.PlaySectorSoundFX(3);
         game.Run(3f);
 
-        Assert.Equal(new[] { "music1" }, game.SoundsPlayed);
+        Assert.Equal(MusicSources, game.SoundsPlayed);
         Assert.True(audio.music1.IsPlaying);
         Assert.False(game.Get<StorageManager>().LoadBool(SavedKeys.SettingsSounds));
         Assert.False(game.Main.settingsSoundIconOn.ActiveSelf);
@@ -121,7 +124,7 @@ public class AudioManagerTests
         var store = game.Get<StorageManager>();
 
         audio.ToggleMusic();
-        Assert.False(audio.music1.IsPlaying);
+        Assert.False(audio.music1.IsPlaying || audio.musicMenu.IsPlaying || audio.musicRun2.IsPlaying);
         Assert.False(store.LoadBool(SavedKeys.SettingsMusic));
         Assert.False(game.Main.settingsMusicIconOn.ActiveSelf);
         audio.PlaySoundFx(SoundFX.ButtonClick);
@@ -132,7 +135,7 @@ public class AudioManagerTests
         audio.ToggleMusic();
         Assert.True(audio.music1.IsPlaying);
         Assert.True(store.LoadBool(SavedKeys.SettingsMusic));
-        Assert.Equal(new[] { "music1", "soundfxSpeechWelcome", "soundfxButtonClick", "music1" }, game.SoundsPlayed);
+        Assert.Equal([.. MusicSources, "soundfxSpeechWelcome", "soundfxButtonClick", .. MusicSources], game.SoundsPlayed);
     }
 
     [Fact]
@@ -206,7 +209,7 @@ public class AudioManagerTests
 
         for (ulong seed = 1; seed <= 40; seed++)
         {
-            game.Engine.Random.Reseed(seed);
+            game.Engine.EffectsRandom.Reseed(seed);
             var twin = new GameRandom(seed);
             float r = twin.Range(0f, 1f), pitch = twin.Range(0.9f, 1f);
             var expected = flyBys[r <= 0.2f ? 0 : r <= 0.4f ? 1 : r <= 0.6f ? 2 : r <= 0.8f ? 3 : 4];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantorra.Platform;
 using Vantorra.Hosting;
 using Vantorra.Platform.Headless;
@@ -23,9 +24,11 @@ public class CrosspromoTests
     }
 
     /// <summary>A second start, so the promotion is fetched.</summary>
-    private static HeadlessGame SecondStart(GameFixture folder, ScriptedHttpClient http, int width = 1080, int height = 1920)
+    private static HeadlessGame SecondStart(GameFixture folder, ScriptedHttpClient http, int width = 1080, int height = 1920,
+        bool tutorialDone = false)
     {
-        folder.Boot().Dispose();
+        using (var first = folder.Boot())
+            if (tutorialDone) first.Get<StorageManager>().SaveLong(SavedKeys.TutorialCompleted, RunScenario.TutorialStamp);
         return folder.Boot(http: http, screenWidth: width, screenHeight: height);
     }
 
@@ -54,17 +57,101 @@ public class CrosspromoTests
         Assert.Equal(new Vec2(918, 1632), main.rectNewGamePopupImage.SizeDelta);
         Assert.Same(game.Get<AdManager>().crosspromoAdTexture, main.newGamePopupImage.Texture);
         Assert.True(game.Get<AdManager>().IsCrosspromoAdAvailable());
+
+        var focus = game.Engine.Ui.Focus;
+        focus.Step(FocusStep.Next);
+        Assert.Equal("Close", focus.Current?.Node.Name);
+        focus.Step(FocusStep.Next);
+        Assert.Equal("Image", focus.Current?.Node.Name);
+        focus.Step(FocusStep.Next);
+        Assert.Equal("Close", focus.Current?.Node.Name);
         Assert.DoesNotContain(game.Events, e => e.Name.StartsWith("Crosspromo", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void On_a_wide_screen_the_popup_takes_85_percent_of_the_canvas_width()
+    /// <summary>A rect's corners on the screen, in pixels: the least and the greatest.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rect)
+    {
+        var matrix = rect.GetCanvasMatrix();
+        var a = rect.Canvas!.CanvasToScreen(Vector2.Transform(rect.Rect.Min, matrix));
+        var b = rect.Canvas!.CanvasToScreen(Vector2.Transform(rect.Rect.Max, matrix));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static bool Inside((Vector2 Min, Vector2 Max) box, Vector2 screen) =>
+        box.Min.X >= 0 && box.Min.Y >= 0 && box.Max.X <= screen.X && box.Max.Y <= screen.Y;
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Theory]
+    [InlineData(1080, 1920, 900, 1600)]
+    [InlineData(1080, 1920, 1600, 900)]
+    [InlineData(1920, 1080, 1600, 900)]
+    [InlineData(1920, 1080, 900, 1600)]
+    [InlineData(1080, 2400, 3000, 400)]
+    [InlineData(1080, 1920, 400, 3000)]
+    public void The_popup_fits_the_screen_and_its_close_control_is_on_it_outside_the_picture(int width, int height,
+        int pictureWidth, int pictureHeight)
     {
         using var folder = new GameFixture();
-        using var game = SecondStart(folder, Promotion(), width: 1920, height: 1080);
+        var http = Promotion();
+        http.Reply(ReplyUrl.Replace("w=1080&h=1920", $"w={width}&h={height}"), Reply(PictureUrl, ClickUrl));
+        http.Reply(PictureUrl, ScriptedReply.Image(Picture(pictureWidth, pictureHeight)));
+        using var game = SecondStart(folder, http, width, height);
         game.Run(0.5f);
-        float width = MathF.Floor(game.Main.canvasScaledWidth * 0.85f);
-        Assert.Equal(new Vec2(width, MathF.Floor(width / (900f / 1600f))), game.Main.rectNewGamePopupImage.SizeDelta);
+        var main = game.Main;
+        Assert.True(main.newGamePopup.ActiveSelf);
+
+        var screen = new Vector2(width, height);
+        var picture = ScreenBox(main.rectNewGamePopupImage);
+        var close = ScreenBox(main.rectNewGamePopupClose);
+        Assert.True(Inside(picture, screen), $"picture {picture}");
+        Assert.True(Inside(close, screen), $"close {close}");
+        Assert.False(Overlap(picture, close), $"picture {picture}, close {close}");
+        var size = main.rectNewGamePopupImage.SizeDelta;
+        Assert.InRange(size.X / size.Y / (pictureWidth / (float)pictureHeight), 0.99f, 1.01f);
+
+        game.Tap((close.Min + close.Max) / 2);
+        Assert.False(main.newGamePopup.ActiveSelf);
+        Assert.Empty(game.OpenedAddresses);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_that_arrives_while_the_menu_is_left_is_never_shown(bool shipScreen)
+    {
+        using var folder = new GameFixture();
+        var http = Promotion();
+        http.Reply(ReplyUrl, ScriptedReply.Never);
+        using var game = SecondStart(folder, http, tutorialDone: true);
+        game.Run(0.5f);
+        var main = game.Main;
+        if (shipScreen) main.InventoryOpenClicked();
+        else game.TapOn(main.mainMenu.Find("Play")!);
+        game.Run(0.2f);
+        http.Reply(ReplyUrl, Reply(PictureUrl, ClickUrl));
+        game.Get<AdManager>().CacheCrosspromoAd();
+        Assert.True(game.RunUntil(() => main.newGamePopup.ActiveSelf || main.gameState == GameState.Playing, shipScreen ? 1f : 3f)
+                    == !shipScreen);
+        Assert.False(main.newGamePopup.ActiveSelf);
+        if (shipScreen) return;
+        game.CrashToOffer();
+        Assert.False(main.newGamePopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_menu_hides_an_open_popup()
+    {
+        using var folder = new GameFixture();
+        using var game = SecondStart(folder, Promotion(), tutorialDone: true);
+        game.Run(0.5f);
+        Assert.True(game.Main.newGamePopup.ActiveSelf);
+        game.Main.PlayClicked();
+        Assert.False(game.Main.newGamePopup.ActiveSelf);
+        Assert.True(game.RunUntil(() => game.Main.gameState == GameState.Playing, 3f));
+        game.CrashToOffer();
+        Assert.False(game.Main.newGamePopup.ActiveSelf);
     }
 
     [Fact]

@@ -10,12 +10,15 @@ public sealed class GameServiceScreensTests : IDisposable
     private const long Now = 1_700_000_000;
 
     private readonly GameFixture folder = new();
-    private readonly LocalGameService service;
-    private readonly GameSession session;
-    private readonly Engine engine;
-    private readonly MainScript main;
+    private LocalGameService service = null!;
+    private GameSession session = null!;
+    private Engine engine = null!;
+    private MainScript main = null!;
 
-    public GameServiceScreensTests()
+    public GameServiceScreensTests() => Start();
+
+    /// <summary>Starts the application on the fixture's folder; again, it is a restart.</summary>
+    private void Start()
     {
         var store = LocalGameServiceStore.Open(new DiskFileSystem(), Path.Combine(folder.Folder, "game-service.sav"),
             new SaveFileOptions("local", 1), Now);
@@ -41,6 +44,18 @@ public sealed class GameServiceScreensTests : IDisposable
 
     private void Frame() => engine.Frame(HeadlessGame.FrameTime);
 
+    private void SignIn()
+    {
+        main.GPGLoginClicked();
+        Frame();
+    }
+
+    private void Restart()
+    {
+        session.Dispose();
+        Start();
+    }
+
     private void Back()
     {
         engine.Input.ReportBackReleased();
@@ -48,11 +63,14 @@ public sealed class GameServiceScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_local_service_signs_in_at_once_and_its_leaderboard_lists_the_sent_best()
+    public void The_local_service_signs_in_at_the_next_frame_and_its_leaderboard_lists_the_sent_best()
     {
         main.GPGLoginClicked();
+        Assert.Equal("SIGN IN", main.labelGPGLogin.Text);
+        Frame();
         Assert.Equal("SIGN OUT", main.labelGPGLogin.Text);
         main.leaderboardsManager.SendScore(4321);
+        Frame();
         main.LeaderboardClicked();
 
         var screens = main.gameServiceScreens;
@@ -65,9 +83,23 @@ public sealed class GameServiceScreensTests : IDisposable
     }
 
     [Fact]
+    public void An_open_screen_is_the_only_control_the_focus_reaches_and_activating_it_closes_the_screen()
+    {
+        SignIn();
+        main.LeaderboardClicked();
+        Frame();
+        var focus = engine.Ui.Focus;
+        focus.Step(FocusStep.Next);
+        focus.Step(FocusStep.Next);
+        Assert.Equal("LeaderboardScreen", focus.Current?.Node.Name);
+        Assert.True(focus.Activate());
+        Assert.False(main.gameServiceScreens.IsOpen);
+    }
+
+    [Fact]
     public void The_back_key_closes_an_open_screen_before_anything_else()
     {
-        main.GPGLoginClicked();
+        SignIn();
         main.AchievementsClicked();
         Assert.True(main.gameServiceScreens.IsOpen);
         Back();
@@ -81,8 +113,9 @@ public sealed class GameServiceScreensTests : IDisposable
     [Fact]
     public void The_achievements_screen_shows_each_achievement_and_a_click_anywhere_closes_it()
     {
-        main.GPGLoginClicked();
+        SignIn();
         main.achievementsManager.CompleteAchivement(1);
+        Frame();
         main.AchievementsClicked();
         var screens = main.gameServiceScreens;
         Assert.Equal(6, screens.achievementRows.Length);
@@ -96,5 +129,53 @@ public sealed class GameServiceScreensTests : IDisposable
         Frame();
         Assert.False(screens.IsOpen);
         Assert.Equal(GameState.Menu, main.gameState);
+    }
+
+    [Fact]
+    public void After_a_restart_a_signed_in_player_sees_sign_out_and_working_buttons()
+    {
+        SignIn();
+        Restart();
+        Frame();
+
+        Assert.Equal("SIGN OUT", main.labelGPGLogin.Text);
+        Assert.True(main.buttonGPGLeaderboards.Interactable);
+        Assert.True(main.buttonGPGAchievements.Interactable);
+        Assert.False(main.GPGLeaderboardsNotAvailable.ActiveSelf);
+        main.LeaderboardClicked();
+        Assert.True(main.gameServiceScreens.leaderboardScreen.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_best_set_before_signing_in_is_sent_once_at_sign_in()
+    {
+        main.storageManager.SaveInt(SavedKeys.PlayerBest, 245);
+        SignIn();
+        Frame();
+        Restart();
+        Frame();
+        Frame();
+
+        main.LeaderboardClicked();
+        var screens = main.gameServiceScreens;
+        Assert.False(screens.leaderboardEmpty.Node.ActiveSelf);
+        Assert.Equal("245", screens.leaderboardScores[0].Text);
+        Assert.False(screens.leaderboardScores[1].Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_counted_achievements_show_how_far_they_have_come()
+    {
+        main.storageManager.SaveInt(SavedKeys.PlayerRunsFlown, 37);
+        main.storageManager.SaveInt(SavedKeys.PlayerShipsFlown, 0b1011);
+        SignIn();
+        Frame();
+        main.AchievementsClicked();
+
+        var states = main.gameServiceScreens.achievementStates;
+        Assert.Equal("UNLOCKED " + GameServiceScreens.Date(Now), states[AchievementsManager.LiftOffSlot].Text);
+        Assert.Equal("3 / 9", states[AchievementsManager.HangarSlot].Text);
+        Assert.Equal("37 / 100", states[AchievementsManager.VeteranSlot].Text);
+        Assert.Equal("LOCKED", states[1].Text);
     }
 }

@@ -148,7 +148,7 @@ public class GameServicesTests
         game.StartRun();
         game.ReachSector(3);
         game.Frame();
-        Assert.Equal(2, game.Social.AchievementsReported.Count);
+        Assert.Equal(2, game.Social.AchievementsReported.Count(id => id == BuildSettings.AchievementIds[1]));
         Assert.Single(game.Events, e => e.Name == "Achievement-1");
     }
 

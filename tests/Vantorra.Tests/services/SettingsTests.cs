@@ -1,3 +1,4 @@
+using Vantorra.Hosting;
 using Vantorra.Platform;
 
 namespace Vantorra.Tests.Services;
@@ -26,6 +27,44 @@ public class SettingsTests
         Assert.True(store.LoadBool("settingsShadows"));
         Assert.Equal(["Shadows-Off", "Shadows-On"], game.EventNames()[^2..]);
         Assert.Equal(["soundfxToggleButton", "soundfxToggleButton"], game.SoundsPlayed.TakeLast(2));
+    }
+
+    private sealed class Choice : IFrameRateChoice
+    {
+        private static readonly string[] Choices = ["display", "30", "60"];
+        private int index;
+
+        public string Current => Choices[index];
+
+        public void Next() => index = (index + 1) % Choices.Length;
+    }
+
+    [Fact]
+    public void The_frame_rate_button_is_there_only_where_the_host_offers_a_choice_and_a_tap_moves_to_the_next()
+    {
+        using var folder = new GameFixture();
+        using (var plain = folder.Boot())
+            Assert.False(plain.Main.settingsFrameRateButton.ActiveSelf);
+
+        using var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1_000, FrameRate = new Choice() });
+        var main = game.Main;
+        game.Run(1f);
+        main.SettingsOpenClicked();
+        game.Frame();
+        Assert.True(main.settingsFrameRateButton.ActiveInHierarchy);
+        Assert.Equal("Frame rate: display", main.settingsFrameRateLabel.Text);
+
+        var centre = main.settingsFrameRateButton.GetComponent<RectTransform>()!;
+        var point = centre.Canvas!.CanvasToScreen(CanvasCentre(centre));
+        game.Tap(point.X, point.Y);
+        Assert.Equal("Frame rate: 30", main.settingsFrameRateLabel.Text);
+        Assert.Equal("soundfxToggleButton", game.SoundsPlayed[^1]);
+    }
+
+    private static Vec2 CanvasCentre(RectTransform rect)
+    {
+        var m = rect.GetCanvasMatrix();
+        return new Vec2(m.M31, m.M32);
     }
 
     [Theory]

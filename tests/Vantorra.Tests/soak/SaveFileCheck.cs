@@ -30,7 +30,8 @@ internal static class SaveFileCheck
     private static readonly string[] BoolKeys =
         [SavedKeys.SettingsShadows, SavedKeys.SettingsMusic, SavedKeys.SettingsSounds, SavedKeys.SettingsGPGLoggedIn];
 
-    private static readonly string[] IntKeys = [SavedKeys.PlayerBest, SavedKeys.PlayerShip, SavedKeys.GamesToShowGuideFinger];
+    private static readonly string[] IntKeys =
+        [SavedKeys.PlayerBest, SavedKeys.PlayerShip, SavedKeys.GamesToShowGuideFinger, SavedKeys.PlayerRunsFlown, SavedKeys.PlayerShipsFlown];
 
     private static readonly string[] LongKeys = [SavedKeys.TutorialCompleted, SavedKeys.Firstboot];
 }

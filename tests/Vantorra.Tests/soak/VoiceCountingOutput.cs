@@ -33,5 +33,5 @@ internal sealed class VoiceCountingOutput(bool? reportsPlaying = null) : IAudioO
 
     public bool? IsPlaying(int voice) => reportsPlaying;
 
-    public void Update() { }
+    public void Update(float unscaledSeconds) { }
 }

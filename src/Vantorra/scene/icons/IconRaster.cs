@@ -47,6 +47,48 @@ internal static class IconRaster
         return Finish(name, size, size, pixels);
     }
 
+    /// <summary>
+    /// A white rounded plate, solid inside and fading smoothly to nothing over its rim, which is the given
+    /// number of pixels wide all round.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Texture SoftPlate(string name, int width, int height, int rim)
+    {
+        byte[] pixels = WhitePixels(width, height);
+        var halfCore = new Vec2(width * 0.5f - rim, height * 0.5f - rim);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var outside = Vec2.Max(Vec2.Abs(new Vec2(x + 0.5f - width * 0.5f, y + 0.5f - height * 0.5f)) - halfCore, Vec2.Zero);
+                float t = Math.Clamp(outside.Length() / rim, 0f, 1f);
+                float fade = 1f - t * t * (3f - 2f * t);
+                pixels[(y * width + x) * 4 + 3] = (byte)MathF.Round(fade * 255f);
+            }
+        }
+        return Finish(name, width, height, pixels);
+    }
+
+    /// <summary>
+    /// A white quarter-ellipse in the top-left corner: solid out to <paramref name="core"/> of the way to its
+    /// rim, fading smoothly to nothing at the far sides, so stretched over a screen corner it reads as a vignette.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Texture CornerShade(string name, int size, float core)
+    {
+        byte[] pixels = WhitePixels(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float r = new Vec2(x + 0.5f, y + 0.5f).Length() / size;
+                float t = Math.Clamp((r - core) / (1f - core), 0f, 1f);
+                pixels[(y * size + x) * 4 + 3] = (byte)MathF.Round((1f - t * t * (3f - 2f * t)) * 255f);
+            }
+        }
+        return Finish(name, size, size, pixels);
+    }
+
     private static void DrawTile(byte[] pixels, int width, Shape shape, int left, int top, int right, int bottom)
     {
         var center = new Vec2(left + right, top + bottom) * 0.5f;

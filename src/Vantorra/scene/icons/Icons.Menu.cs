@@ -5,13 +5,15 @@ namespace Vantorra;
 public static partial class Icons
 {
     /// <summary>A hover ship from above: a sleek arrowhead whose wings end in two tips swept back.</summary>
-    public static Texture Ship()
+    public static Texture Ship() => Draw(nameof(Ship), ShipShape());
+
+    private static Shape ShipShape()
     {
         var hull = Shape.Polygon(
             new(64, 10), new(74, 46), new(108, 90), new(106, 108), new(78, 96), new(72, 106),
             new(56, 106), new(50, 96), new(22, 108), new(20, 90), new(54, 46)).Grown(3f);
         var cockpit = Shape.Ellipse(new(64, 58), new(5, 13));
-        return Draw(nameof(Ship), hull.Minus(cockpit));
+        return hull.Minus(cockpit);
     }
 
     /// <summary>A gear of eight teeth with a hole through the middle.</summary>

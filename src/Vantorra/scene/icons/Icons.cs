@@ -18,6 +18,21 @@ public static partial class Icons
     /// <summary>A soft white disc for glows and particles: full alpha in the middle fading to none at the rim.</summary>
     public static Texture Glow(int size) => IconRaster.Glow(nameof(Glow), size);
 
+    /// <summary>Width of the soft rim of <see cref="SoftPlate"/>, as a share of the plate's shorter side.</summary>
+    public const float SoftPlateRim = 0.25f;
+
+    /// <summary>
+    /// A white plate for shades behind text: solid over its middle and fading out smoothly over a rim a quarter
+    /// of its shorter side wide; stretched to any size, the rim keeps that share of each side.
+    /// </summary>
+    public static Texture SoftPlate() => IconRaster.SoftPlate(nameof(SoftPlate), 128, 128, (int)(128 * SoftPlateRim));
+
+    /// <summary>How far out <see cref="CornerShade"/> stays solid, as a share of the way to its rim.</summary>
+    public const float CornerShadeCore = 0.7f;
+
+    /// <summary>A vignette for a screen's top-left corner: solid at the corner, fading out in a quarter ellipse.</summary>
+    public static Texture CornerShade() => IconRaster.CornerShade(nameof(CornerShade), 128, CornerShadeCore);
+
     /// <summary>Draws any icon by its name in <see cref="Icon"/>.</summary>
     public static Texture Create(Icon icon) => icon switch
     {

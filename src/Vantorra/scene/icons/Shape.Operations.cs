@@ -46,6 +46,9 @@ internal sealed partial class Shape
     public Shape Grown(float radius) =>
         new(Min - new Vec2(radius), Max + new Vec2(radius), p => Distance(p) - radius);
 
+    /// <summary>This shape made larger by <paramref name="factor"/> about the origin.</summary>
+    public Shape Scaled(float factor) => new(Min * factor, Max * factor, p => Distance(p / factor) * factor);
+
     public Shape Moved(Vec2 offset) => new(Min + offset, Max + offset, p => Distance(p - offset));
 
     /// <summary>This shape turned clockwise on screen by <paramref name="degrees"/> about <paramref name="pivot"/>.</summary>

@@ -26,9 +26,7 @@ internal static class GameServiceScreensLayout
         // Enter closes the screen too, rather than pressing what lies under it.
         root.Node.AddComponent(new Button { Primary = true }).OnClick += screens.Close;
         var panel = UiKit.Rect(root.Node, "Panel", UiKit.Centre, Vec2.Zero, PanelSize);
-        UiKit.Fill(panel, Palette.Panel, cornerRadius: 48f);
-        var edge = UiKit.Rect(panel.Node, "Edge", UiKit.Top, new Vec2(0, -2), new Vec2(PanelSize.X - 96, 6));
-        UiKit.Fill(edge, Palette.Accent, cornerRadius: 3f);
+        UiKit.Panel(panel);
         UiKit.Text(panel.Node, "Title", title, 76, UiKit.Top, new Vec2(0, -90), new Vec2(880, 100), bold: true);
         UiKit.Text(panel.Node, "Hint", "TAP ANYWHERE TO CLOSE", 30, UiKit.Bottom, new Vec2(0, 60), new Vec2(880, 50),
             color: Palette.TextDim);

@@ -14,19 +14,27 @@ internal static class MenuLayout
         main.menuCanvas = canvas;
         main.mainMenu = UiKit.Stretch(canvas.Node, "MainMenu").Node;
 
+        BuildShades(main);
         BuildLogo(main);
         BuildPlay(main);
         BuildButtonRow(main);
         BuildCover(canvas.Node, main);
     }
 
+    /// <summary>
+    /// Soft shades under the title, the best score and the button row, so they read over the attract road that
+    /// keeps running behind the menu; their rims fade out, so the road still shows around them.
+    /// </summary>
+    private static void BuildShades(MainScript main)
+    {
+        UiKit.Shade(main.mainMenu, "LogoShade", UiKit.Top, new Vec2(0, -335), new Vec2(1700, 600), Palette.MenuShade);
+        UiKit.Shade(main.mainMenu, "BestShade", UiKit.Centre, new Vec2(0, -340), new Vec2(900, 440), Palette.MenuShade);
+        UiKit.Shade(main.mainMenu, "ButtonRowShade", UiKit.Bottom, new Vec2(0, 220), new Vec2(1920, 760), Palette.MenuShade);
+    }
+
     private static void BuildLogo(MainScript main)
     {
-        var logo = UiKit.Rect(main.mainMenu, "Logo", UiKit.Top, new Vec2(0, -330), new Vec2(960, 300), UiKit.Centre);
-        main.mainMenuLogo = logo.Node;
-        UiKit.Text(logo.Node, "Name", "VANTORRA", 150, UiKit.Centre, new Vec2(0, 20), new Vec2(960, 180), bold: true);
-        UiKit.Text(logo.Node, "Tagline", "ENDLESS  HOVER  RUN", 38, UiKit.Centre, new Vec2(0, -90), new Vec2(960, 60),
-            color: Palette.Accent);
+        main.mainMenuLogo = LogoLayout.Build(main.mainMenu).Node;
     }
 
     private static void BuildPlay(MainScript main)
@@ -85,9 +93,10 @@ internal static class MenuLayout
     {
         var cover = UiKit.Stretch(canvas, "Transition");
         main.mainMenuTransition = UiKit.Fill(cover, Palette.TransitionBackground.WithAlpha(0), raycast: true);
-        var logo = UiKit.Text(cover.Node, "Logo", "VANTORRA", 150, UiKit.Top, new Vec2(0, -310), new Vec2(960, 180), bold: true);
-        main.mainMenuTransitionLogo = logo;
+        var logo = LogoLayout.Build(cover.Node);
+        main.mainMenuTransitionLogo = logo.Name;
+        main.mainMenuTransitionTagline = logo.Tagline;
         cover.Node.SetActive(false);
-        logo.Node.SetActive(false);
+        logo.Name.Node.SetActive(false);
     }
 }

@@ -14,6 +14,18 @@ public static class Palette
     public static readonly ColorF PanelEdge = new(0.3f, 0.28f, 0.55f, 1f);
     public static readonly ColorF Button = new(0.16f, 0.14f, 0.32f, 0.95f);
     public static readonly ColorF Shade = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>The soft shade behind the score and sector in the top-left corner: dark enough for white type on any sky.</summary>
+    public static readonly ColorF HudShade = Panel with { A = 0.74f };
+
+    /// <summary>The sector line: a pale cyan that stays clear of the shade on a bright sky and of the night on a dark one.</summary>
+    public static readonly ColorF SectorText = new(0.62f, 0.93f, 1f, 1f);
+
+    /// <summary>The soft shades that keep the menu's title, best score and buttons clear of the road behind them.</summary>
+    public static readonly ColorF MenuShade = Panel with { A = 0.8f };
+
+    /// <summary>Dims the scene behind the game-over menu.</summary>
+    public static readonly ColorF SceneDim = new(0.02f, 0.01f, 0.08f, 0.5f);
     public static readonly ColorF Unavailable = new(0.05f, 0.05f, 0.1f, 0.62f);
 
     /// <summary>The popups' backdrop at full strength; they fade in up to its alpha.</summary>

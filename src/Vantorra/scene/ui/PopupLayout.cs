@@ -4,8 +4,8 @@ namespace Vantorra;
 
 /// <summary>
 /// What opens over the menu canvas: the continue offer, the game-over menu, the exit dialog, the settings
-/// menu with the maker's links, and the shared back button. Popups are a full-screen veil with a content
-/// panel that pops in.
+/// menu with the maker's links, and the shared back button. Popups are a full-screen veil that dims the scene,
+/// with a content panel that pops in.
 /// </summary>
 internal static class PopupLayout
 {
@@ -17,6 +17,7 @@ internal static class PopupLayout
         BuildContinue(canvas, main);
         BuildGameOver(canvas, main);
         BuildSettings(canvas, main);
+        AccessibilityLayout.Build(canvas, main);
         BuildExitDialog(canvas, main);
         BuildBackButton(canvas, main);
         main.mainMenuTransition.Node.SiblingIndex = canvas.ChildCount - 1;
@@ -27,9 +28,7 @@ internal static class PopupLayout
         var root = UiKit.Stretch(canvas, name);
         var veil = UiKit.Fill(root, Palette.PopupBackground, raycast: true);
         var content = UiKit.Rect(root.Node, "Content", UiKit.Centre, Vec2.Zero, size);
-        UiKit.Fill(content, Palette.Panel, cornerRadius: 48f, raycast: true);
-        var edge = UiKit.Rect(content.Node, "Edge", UiKit.Top, new Vec2(0, -2), new Vec2(size.X - 96, 6));
-        UiKit.Fill(edge, Palette.Accent, cornerRadius: 3f);
+        UiKit.Panel(content, raycast: true);
         root.Node.SetActive(false);
         return (root.Node, veil, content);
     }
@@ -55,12 +54,13 @@ internal static class PopupLayout
     {
         var menu = UiKit.Stretch(canvas, "GameoverMenu");
         main.gameoverMenu = menu.Node;
+        UiKit.Fill(menu, Palette.SceneDim);
         UiKit.Text(menu.Node, "Title", "GAME OVER", 120, UiKit.Top, new Vec2(0, -300), new Vec2(1000, 150), bold: true);
 
         var group = UiKit.Rect(menu.Node, "ScoreGroup", UiKit.Centre, new Vec2(0, 100), new Vec2(820, 420));
         main.gameoverScoreGroup = group;
-        UiKit.Fill(group, Palette.Panel, cornerRadius: 48f);
-        UiKit.Text(group.Node, "Caption", "SCORE", 40, UiKit.Top, new Vec2(0, -40), new Vec2(700, 60), color: Palette.TextDim);
+        UiKit.Panel(group);
+        main.gameoverScoreCaption = UiKit.Text(group.Node, "Caption", "SCORE", 40, UiKit.Top, new Vec2(0, -40), new Vec2(700, 60), color: Palette.TextDim);
         main.gameoverScoreLabel = UiKit.Text(group.Node, "Score", "0", 170, UiKit.Centre, new Vec2(0, 20), new Vec2(780, 200), bold: true);
         main.gameoverBestLabel = UiKit.Text(group.Node, "Best", "", 48, UiKit.Bottom, new Vec2(0, 50), new Vec2(780, 70),
             bold: true, color: Palette.Gold);
@@ -104,6 +104,11 @@ internal static class PopupLayout
             UiKit.Text(rect.Node, "Caption", caption, 13, UiKit.Bottom, new Vec2(0, -16), new Vec2(110, 20), bold: true,
                 color: Palette.TextDim);
         BuildLinks(menu.Node, main);
+        VolumeSlidersLayout.Build(menu.Node, main);
+        var frameRate = UiKit.Button(menu.Node, "FrameRate", UiKit.Centre, new Vec2(0, -885), new Vec2(560, 100), Palette.Button, 55f,
+            main.SettingsFrameRateClicked);
+        main.settingsFrameRateButton = frameRate.Node;
+        main.settingsFrameRateLabel = UiKit.Text(frameRate.Node, "Label", "", 40, UiKit.Centre, Vec2.Zero, new Vec2(520, 84), bold: true);
         menu.Node.SetActive(false);
     }
 
@@ -132,6 +137,12 @@ internal static class PopupLayout
         var icon = UiKit.Icon(more.Node, "Icon", Icons.MoreGames(), 76);
         icon.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(-190, 0);
         UiKit.Text(more.Node, "Label", "MORE GAMES", 46, UiKit.Centre, new Vec2(40, 0), new Vec2(400, 110), bold: true);
+
+        // The way to the comfort options, in the free corner across from the back button.
+        var access = UiKit.Button(menu, "Accessibility", UiKit.TopRight, new Vec2(-205, -110), new Vec2(350, 100), Palette.Button,
+            50f, main.AccessibilityOpenClicked);
+        UiKit.Text(access.Node, "Label", "ACCESSIBILITY", 36, UiKit.Centre, Vec2.Zero, new Vec2(320, 90), bold: true,
+            color: Palette.TextDim);
     }
 
     private static RectTransform Toggle(SceneNode parent, string name, Texture on, Texture off, Action onClick,

@@ -9,6 +9,7 @@ internal static class UiKit
     public static readonly Vec2 Top = new(0.5f, 1f);
     public static readonly Vec2 Bottom = new(0.5f, 0f);
     public static readonly Vec2 TopLeft = new(0f, 1f);
+    public static readonly Vec2 TopRight = new(1f, 1f);
 
     public static Canvas Canvas(SceneNode parent, string name, int sortOrder)
     {
@@ -36,6 +37,24 @@ internal static class UiKit
 
     public static Image Fill(RectTransform rect, ColorF color, float cornerRadius = 0f, bool raycast = false) =>
         rect.Node.AddComponent(new Image { Color = color, CornerRadius = cornerRadius, RaycastTarget = raycast });
+
+    /// <summary>Corner radius of every panel.</summary>
+    public const float PanelRadius = 48f;
+
+    private static readonly Lazy<Texture> SoftPlate = new(Icons.SoftPlate);
+
+    /// <summary>The one look of every panel, popup and message: deep ink with round corners.</summary>
+    public static Image Panel(RectTransform rect, bool raycast = false) => Fill(rect, Palette.Panel, PanelRadius, raycast);
+
+    /// <summary>
+    /// A soft shade behind text over the 3D view: solid in the middle, fading out over a rim a quarter of its
+    /// shorter side wide, so the text sits on it without a visible edge.
+    /// </summary>
+    public static Image Shade(SceneNode parent, string name, Vec2 anchor, Vec2 position, Vec2 size, ColorF color)
+    {
+        var rect = Rect(parent, name, anchor, position, size, Centre);
+        return rect.Node.AddComponent(new Image { Texture = SoftPlate.Value, Color = color, RaycastTarget = false });
+    }
 
     public static Label Text(SceneNode parent, string name, string text, float size, Vec2 anchor, Vec2 position,
         Vec2 box, TextAlignment alignment = TextAlignment.Center, bool bold = false, ColorF? color = null)

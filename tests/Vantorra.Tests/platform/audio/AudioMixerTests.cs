@@ -46,6 +46,48 @@ public class AudioMixerTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 0f, 1f)]
+    [InlineData(0.5f, 1f, 0f, 0.5f)]
+    [InlineData(0.5f, 0.25f, 0f, 0.125f)]
+    [InlineData(1f, 1f, -6.0206f, 0.5f)]
+    [InlineData(2f, 1f, 0f, 1f)]
+    [InlineData(-1f, 1f, 0f, 0f)]
+    [InlineData(1f, 1f, AudioMixer.SilentDb, 0f)]
+    public void A_group_inside_another_plays_at_its_snapshot_level_times_its_level_times_its_parents(
+        float parentLevel, float childLevel, float childDb, float volume)
+    {
+        var mixer = new AudioMixer("Music", "Music/Run");
+        var music = mixer.Group("Music");
+        var run = mixer.Group("Music/Run");
+        mixer.TransitionTo(mixer.CreateSnapshot("set").Set(run, childDb), 0f);
+
+        music.Level = parentLevel;
+        run.Level = childLevel;
+
+        Assert.Same(music, run.Parent);
+        Assert.Equal(volume, run.Volume, 4);
+    }
+
+    [Fact]
+    public void A_group_inside_another_is_muffled_by_the_lower_of_the_two_cutoffs_and_keeps_its_level_through_blends()
+    {
+        var mixer = new AudioMixer("Music", "Music/Run");
+        var music = mixer.Group("Music");
+        var run = mixer.Group("Music/Run");
+        run.Level = 0.5f;
+
+        mixer.TransitionTo(mixer.CreateSnapshot("tunnel").Set(music, 0f, lowPassCutoff: 800f).Set(run, 0f, lowPassCutoff: 3000f), 0f);
+        Assert.Equal(800f, run.EffectiveLowPassCutoff);
+        mixer.TransitionTo(mixer.CreateSnapshot("open").Set(run, 0f, lowPassCutoff: 300f), 0f);
+        Assert.Equal(300f, run.EffectiveLowPassCutoff);
+        Assert.Equal(0.5f, run.Volume, 4);
+    }
+
+    [Fact]
+    public void A_group_must_come_after_its_parent() =>
+        Assert.Throws<ArgumentException>(() => new AudioMixer("Music/Run", "Music"));
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(-6.0206f, 0.5f)]
     [InlineData(6.0206f, 2f)]

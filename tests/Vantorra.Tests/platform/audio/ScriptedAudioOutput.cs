@@ -51,5 +51,5 @@ internal sealed class ScriptedAudioOutput : IAudioOutput
 
     public bool? IsPlaying(int voice) => Sounding;
 
-    public void Update() { }
+    public void Update(float unscaledSeconds) { }
 }

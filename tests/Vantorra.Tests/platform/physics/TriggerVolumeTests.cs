@@ -53,6 +53,64 @@ public class TriggerVolumeTests
     }
 
     [Fact]
+    public void A_wall_that_crosses_the_ship_within_one_frame_is_a_contact()
+    {
+        var wall = Wall(0f);
+        wall.Node.LocalPosition = new Vec3(-12f, 0f, 0f);
+        engine.Boot();
+        engine.Run(1);
+
+        wall.Node.LocalPosition = new Vec3(12f, 0f, 0f);
+        engine.Run(1, GameTime.MaximumDeltaTime);
+
+        Assert.Equal(new[] { wall }, log.contacts);
+    }
+
+    [Fact]
+    public void A_wall_that_rose_clear_before_it_reached_the_ship_is_no_contact()
+    {
+        var wall = Wall(3f);
+        engine.Boot();
+        engine.Run(1);
+
+        // Halfway along the road, where the two could meet, the wall is already five units up.
+        wall.Node.LocalPosition = new Vec3(0f, 10f, -3f);
+        engine.Run(1, GameTime.MaximumDeltaTime);
+
+        Assert.Empty(log.contacts);
+    }
+
+    [Fact]
+    public void The_walls_met_within_one_frame_are_told_in_the_order_they_were_met()
+    {
+        var far = Wall(12f);
+        var near = Wall(6f);
+        engine.Boot();
+        engine.Run(1);
+
+        far.Node.LocalPosition = new Vec3(0f, 0f, -12f);
+        near.Node.LocalPosition = new Vec3(0f, 0f, -18f);
+        engine.Run(1, GameTime.MaximumDeltaTime);
+
+        Assert.Equal(new[] { near, far }, log.contacts);
+    }
+
+    [Fact]
+    public void A_wall_that_appears_has_no_path_behind_it()
+    {
+        var wall = Wall(-12f);
+        wall.Node.SetActive(false);
+        engine.Boot();
+        engine.Run(1);
+
+        wall.Node.LocalPosition = new Vec3(0f, 0f, 12f);
+        wall.Node.SetActive(true);
+        engine.Run(1);
+
+        Assert.Empty(log.contacts);
+    }
+
+    [Fact]
     public void Touching_again_after_separating_is_a_new_first_contact()
     {
         var wall = Wall(0f);

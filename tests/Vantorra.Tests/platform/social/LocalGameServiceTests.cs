@@ -18,14 +18,22 @@ public sealed class LocalGameServiceTests : IDisposable
     {
         var store = LocalGameServiceStore.Open(disk ?? new DiskFileSystem(), FilePath, new SaveFileOptions("local", 1), 0);
         var service = new LocalGameService(() => store, "Pilot", Board, Achievements, () => now);
-        if (signIn) service.Authenticate(Assert.True);
+        if (signIn)
+        {
+            service.Authenticate(Assert.True);
+            Assert.False(service.IsAuthenticated);
+            service.DeliverAnswers();
+            Assert.True(service.IsAuthenticated);
+        }
         return service;
     }
 
-    private static bool Report(Action<Action<bool>> send)
+    private static bool Report(LocalGameService service, Action<Action<bool>> send)
     {
         bool? answer = null;
         send(result => answer = result);
+        Assert.Null(answer);
+        service.DeliverAnswers();
         return answer!.Value;
     }
 
@@ -33,8 +41,8 @@ public sealed class LocalGameServiceTests : IDisposable
     public void Signed_out_nothing_is_taken_and_no_screen_opens()
     {
         var service = Open(signIn: false);
-        Assert.False(Report(done => service.ReportScore(10, Board, done)));
-        Assert.False(Report(done => service.ReportProgress("a", 100, done)));
+        Assert.False(Report(service, done => service.ReportScore(10, Board, done)));
+        Assert.False(Report(service, done => service.ReportProgress("a", 100, done)));
         service.ShowLeaderboard();
         Assert.Equal(LocalServiceScreen.None, service.OpenScreen);
         Assert.Empty(service.Scores);
@@ -43,12 +51,13 @@ public sealed class LocalGameServiceTests : IDisposable
     [Fact]
     public void A_file_that_refuses_to_be_read_is_never_written_over()
     {
-        Assert.True(Report(done => Open().ReportScore(90, Board, done)));
+        var first = Open();
+        Assert.True(Report(first, done => first.ReportScore(90, Board, done)));
         byte[] before = File.ReadAllBytes(FilePath);
 
         var refused = Open(disk: new FaultyFileSystem { Faults = FileFault.ReadRefused });
-        Assert.True(Report(done => refused.ReportScore(10, Board, done)));
-        Assert.True(Report(done => refused.ReportProgress("a", 100, done)));
+        Assert.True(Report(refused, done => refused.ReportScore(10, Board, done)));
+        Assert.True(Report(refused, done => refused.ReportProgress("a", 100, done)));
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Equal([90L], Open(signIn: false).Scores.Select(s => s.Score));
@@ -62,12 +71,12 @@ public sealed class LocalGameServiceTests : IDisposable
         foreach (long score in sent)
         {
             now++;
-            Assert.True(Report(done => service.ReportScore(score, Board, done)));
+            Assert.True(Report(service, done => service.ReportScore(score, Board, done)));
         }
         Assert.Equal([100L, 90, 80, 70, 70, 60, 50, 40, 30, 20], service.Scores.Select(s => s.Score));
         Assert.Equal(1_012, service.Scores[0].UnixTime);
         Assert.Equal([1_003L, 1_004], service.Scores.Where(s => s.Score == 70).Select(s => s.UnixTime));
-        Assert.False(Report(done => service.ReportScore(500, "another board", done)));
+        Assert.False(Report(service, done => service.ReportScore(500, "another board", done)));
 
         var reopened = Open(signIn: false);
         Assert.Equal(service.Scores, reopened.Scores);
@@ -77,12 +86,12 @@ public sealed class LocalGameServiceTests : IDisposable
     public void An_achievement_unlocks_once_at_the_time_it_was_first_completed()
     {
         var service = Open();
-        Assert.False(Report(done => service.ReportProgress("unknown", 100, done)));
-        Assert.True(Report(done => service.ReportProgress("b", 50, done)));
+        Assert.False(Report(service, done => service.ReportProgress("unknown", 100, done)));
+        Assert.True(Report(service, done => service.ReportProgress("b", 50, done)));
         Assert.Equal(0, service.UnlockTime(Achievements[1]));
-        Assert.True(Report(done => service.ReportProgress("b", 100, done)));
+        Assert.True(Report(service, done => service.ReportProgress("b", 100, done)));
         now = 2_000;
-        Assert.True(Report(done => service.ReportProgress("b", 100, done)));
+        Assert.True(Report(service, done => service.ReportProgress("b", 100, done)));
         Assert.Equal(1_000, service.UnlockTime(Achievements[1]));
         Assert.Equal(0, service.UnlockTime(Achievements[0]));
         Assert.Equal(1_000, Open(signIn: false).UnlockTime(Achievements[1]));

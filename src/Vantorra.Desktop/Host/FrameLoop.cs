@@ -1,0 +1,110 @@
+using Raylib_cs;
+using Vantorra.Desktop.Input;
+using Vantorra.Desktop.Rendering;
+using Vantorra.Desktop.Services;
+using Vantorra.Hosting;
+using Vantorra.Platform;
+
+namespace Vantorra.Desktop.Host;
+
+/// <summary>
+/// The desktop's frames: each waits for its turn, reads the devices, steps the game in whole 1/30 s steps and
+/// draws the world between its last two steps, until the window closes, the game quits or the frames run out.
+/// </summary>
+public sealed class FrameLoop : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly string dataDir;
+    private readonly DrawRate rate;
+    private readonly DesktopServices services;
+    private readonly GameWindow window;
+    private readonly FrameDrawer drawer;
+    private readonly GameSession session;
+    private readonly ScreenSaverInhibitor screenSaver = new();
+    private readonly RaylibInputDevices devices;
+    private readonly KeyScript keyScript;
+    private readonly InputMapper input;
+    private readonly PauseWatcher pauses = new();
+    private readonly FramePacer pacer = new();
+    private readonly FixedStepClock steps = new();
+    private readonly PoseHistory poses = new();
+    private readonly FrameStats stats;
+    // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
+    private int stillSteps;
+
+    public FrameLoop(DesktopOptions options, string dataDir, DrawRate rate, DesktopServices services, GameWindow window,
+        FrameDrawer drawer, GameSession session)
+    {
+        this.options = options;
+        this.dataDir = dataDir;
+        this.rate = rate;
+        this.services = services;
+        this.window = window;
+        this.drawer = drawer;
+        this.session = session;
+        devices = new RaylibInputDevices(window);
+        keyScript = new KeyScript(devices, options.KeyScript);
+        input = new InputMapper(keyScript);
+        stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000, options.Presses.SettledAfter);
+    }
+
+    /// <summary>The one line of frame figures that <c>--frame-stats</c> prints at the end.</summary>
+    public string StatsSummary => stats.Summary();
+
+    public void Run()
+    {
+        var engine = session.Engine;
+        for (int frame = 1; !window.CloseRequested && !session.QuitRequested; frame++)
+        {
+            double frameSeconds = pacer.BeginFrame();
+            // Devices are read after the pacing wait, so the steps below answer the freshest input.
+            Raylib.PollInputEvents();
+            devices.Latch();
+            window.Update();
+            if (window.Viewport.Width != engine.Screen.Width || window.Viewport.Height != engine.Screen.Height)
+                engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
+            pauses.Update(session, window);
+            options.Presses.Apply(frame, session);
+
+            // The first frame is the game's first step, of no length, as the game has always begun.
+            steps.SnapsToFrames = !rate.Interpolates;
+            steps.Add(frame == 1 ? FixedStepClock.StepSeconds : frameSeconds);
+            int taken = 0;
+            bool screenshotKey = false;
+            while (steps.TryTakeStep(out float seconds))
+            {
+                devices.BeginStep();
+                keyScript.Advance();
+                input.Update(session, window.Viewport, seconds);
+                if (input.FullScreenPressed) GameWindow.ToggleFullscreen();
+                screenshotKey |= input.ScreenshotPressed;
+                session.Step(frame == 1 ? 0f : seconds);
+                poses.Capture(engine.Root);
+                stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
+                taken++;
+            }
+            screenSaver.Update(session.KeepsScreenAwake);
+
+            bool last = (options.Frames > 0 && frame >= options.Frames) || session.ScreenReached;
+            screenshotKey &= !last;
+            string? shot = last ? options.ScreenshotPath
+                : screenshotKey ? Screenshot.NewPathIn(dataDir)
+                : services.Share.PendingScreenshotPath;
+            bool still = stillSteps >= 2;
+            drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, still);
+            devices.Latch();
+            services.Share.Fulfil(shot);
+            if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
+            stats.Add(pacer.WorkSeconds, taken, pacer.Now);
+            if (options.ExitAfterFirstFrame)
+            {
+                Console.Error.WriteLine(ProcessClock.FirstFrameLine());
+                return;
+            }
+            if (last) return;
+            pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, still, frameSeconds));
+        }
+    }
+
+    public void Dispose() => screenSaver.Dispose();
+}

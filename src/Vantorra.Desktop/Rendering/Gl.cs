@@ -1,0 +1,50 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// The OpenGL 1.1 entry points Raylib does not pass through: a clear of chosen buffers (Raylib always clears
+/// colour and depth, never stencil), a texture parameter of any name (for the shadow map's depth comparison), and a
+/// copy of framebuffer pixels into a texture (to keep a still 3D picture).
+/// Every system's OpenGL library exports both, and they act on the context current on the calling thread.
+/// </summary>
+public static partial class Gl
+{
+    public const uint DepthBufferBit = 0x0100;
+    public const uint StencilBufferBit = 0x0400;
+    public const uint ColorBufferBit = 0x4000;
+
+    public const int Texture2D = 0x0DE1;
+    public const int TextureMagFilter = 0x2800;
+    public const int TextureMinFilter = 0x2801;
+    public const int Linear = 0x2601;
+    public const int TextureCompareMode = 0x884C;
+    public const int CompareRefToTexture = 0x884E;
+
+    private const string Library = "opengl";
+
+    static Gl() => NativeLibrary.SetDllImportResolver(typeof(Gl).Assembly, Resolve);
+
+    [LibraryImport(Library, EntryPoint = "glClear")]
+    public static partial void Clear(uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameter(int target, int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint texture);
+
+    /// <summary>Copies a rectangle of the framebuffer read from (x, y from the bottom) into the bound texture.</summary>
+    [LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
+    public static partial void CopyTexSubImage2D(int target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Library) return IntPtr.Zero;
+        string file = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.Load(file, assembly, path);
+    }
+}

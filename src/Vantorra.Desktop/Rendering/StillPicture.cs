@@ -1,0 +1,56 @@
+using Raylib_cs;
+using Vantorra.Desktop.Host;
+
+namespace Vantorra.Desktop.Rendering;
+
+/// <summary>
+/// The 3D view kept while the game's time stands still (paused), so a frame then draws only the interface over it:
+/// the first still frame draws the view as always and copies it, each later one puts the copy back pixel for pixel.
+/// </summary>
+public sealed class StillPicture : IDisposable
+{
+    private RenderTexture2D copy;
+    private Letterbox copied;
+    private bool held;
+
+    /// <summary>Whether the kept picture can stand in for this frame's 3D view; forgets it when time runs.</summary>
+    public bool TryDraw(bool still, Letterbox box)
+    {
+        if (!still || !held || copied != box)
+        {
+            held &= still;
+            return false;
+        }
+        var source = new Rectangle(0, 0, box.Width, -box.Height);
+        // Copied as it is, alpha too: the view's alpha is not everywhere opaque, and blending would mix in the old frame.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(copy.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vec2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    /// <summary>Keeps the 3D view just drawn into the box (framebuffer pixels, y down) when time stands still.</summary>
+    public void Keep(bool still, Letterbox box, int framebufferHeight)
+    {
+        if (!still) return;
+        if (copy.Id == 0 || copy.Texture.Width != box.Width || copy.Texture.Height != box.Height)
+        {
+            if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);
+            copy = Raylib.LoadRenderTexture(box.Width, box.Height);
+            Raylib.SetTextureFilter(copy.Texture, TextureFilter.Point);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Gl.BindTexture(Gl.Texture2D, copy.Texture.Id);
+        Gl.CopyTexSubImage2D(Gl.Texture2D, 0, 0, 0, box.X, framebufferHeight - box.Y - box.Height, box.Width, box.Height);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        copied = box;
+        held = true;
+    }
+
+    public void Dispose()
+    {
+        if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);
+    }
+}
