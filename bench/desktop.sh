@@ -1,55 +1,93 @@
 #!/usr/bin/env bash
-# The desktop figures of docs/PERFORMANCE.md, each beside a bare Raylib window that opens the same window and
-# draws nothing: frame work time over 600 frames, time from the process start to the first frame on the screen,
-# and peak memory. Runs alternate between the two programs so that a busy machine slows both alike.
-# Usage: bench/desktop.sh [repetitions, default 3]
+# The desktop figures of docs/PERFORMANCE.md, each beside a bare Raylib window that opens the same window and draws
+# nothing. Runs alternate between the programs (bare, game, bare, game, ...) so that a busy machine slows both alike;
+# each figure is the median of its runs, and the ratio to the bare window's median is the figure that travels.
+#   - start: process start to the first frame on the screen, 540 x 960, for the Release build started as
+#     `dotnet Vantorra.Desktop.dll` and for the published linux-x64 binary; "first" on an empty data folder (a fresh
+#     installation), "later" on a folder with a save.
+#   - a 600-frame run with the pilot playing, at 540 x 960 and 1080 x 1920: frame work time and peak resident memory.
+# Usage: bench/desktop.sh [runs of each, default 5]   (writes the tables into docs/PERFORMANCE.md)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-repetitions=${1:-3}
-screen="-screen 0 1280x1024x24"
+runs=${1:-5}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 dotnet build src/Vantorra.Desktop -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow -c Release -v quiet -nologo >/dev/null
-game=src/Vantorra.Desktop/bin/Release/net10.0/Vantorra.Desktop
-bare=bench/BareWindow/bin/Release/net10.0/BareWindow
+dotnet publish src/Vantorra.Desktop -p:PublishProfile=linux-x64 -p:PublishDir="$work/publish/" -v quiet -nologo >/dev/null
+dll=(dotnet src/Vantorra.Desktop/bin/Release/net10.0/Vantorra.Desktop.dll)
+published=("$work/publish/Vantorra.Desktop")
+bare=(dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll)
 
+x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-# One line of --frame-stats: "drawn N, steps M, median A ms, p99 B ms, rate R fps" -> "A B R".
-frame_stats() { sed -nE 's/.*median ([0-9.]+) ms, p99 ([0-9.]+) ms, rate ([0-9.]+) fps.*/\1 \2 \3/p'; }
 first_frame() { sed -nE 's/^first frame presented ([0-9]+) ms.*/\1/p'; }
-peak_kib() { sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p'; }
+peak_mib() { sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p' | awk '{ printf "%.0f\n", $1 / 1024 }'; }
+frame_median() { sed -nE 's/.*median ([0-9.]+) ms, p99.*/\1/p'; }
 
-echo "frame work time over 600 frames (median of $repetitions runs; the pilot plays)"
-for size in 540x960 1080x1920; do
-  : >"$work/game" ; : >"$work/bare"
-  for _ in $(seq "$repetitions"); do
-    xvfb-run -a -s "$screen" $bare --frames 600 --frame-stats --size "$size" | frame_stats >>"$work/bare"
-    xvfb-run -a -s "$screen" $game --frames 600 --frame-stats --autoplay --seed 5 --size "$size" \
-      --data-dir "$work/data-$size" 2>/dev/null | frame_stats >>"$work/game"
-  done
-  gm=$(cut -d' ' -f1 "$work/game" | median); gp=$(cut -d' ' -f2 "$work/game" | median)
-  bm=$(cut -d' ' -f1 "$work/bare" | median); bp=$(cut -d' ' -f2 "$work/bare" | median)
-  awk -v s="$size" -v gm="$gm" -v gp="$gp" -v bm="$bm" -v bp="$bp" 'BEGIN {
-    printf "  %-9s game median %6.2f ms  p99 %6.2f ms | bare median %5.2f ms  p99 %5.2f ms | ratio of medians %.1f\n",
-      s, gm, gp, bm, bp, gm / bm }'
-done
+# The folders the later starts open: a save, as after a few played runs.
+x "${dll[@]}" --frames 900 --autoplay --seed 5 --data-dir "$work/later-dll" >/dev/null 2>&1
+x "${published[@]}" --frames 900 --autoplay --seed 5 --data-dir "$work/later-published" >/dev/null 2>&1
 
-runs=$((repetitions * 3))
-echo "process start to the first frame on the screen, 540x960 (median of $runs runs)"
-: >"$work/fresh" ; : >"$work/again" ; : >"$work/bare"
+echo "start to the first frame, 540 x 960, $runs runs each, alternating"
 for i in $(seq "$runs"); do
-  xvfb-run -a -s "$screen" $bare --exit-after-first-frame 2>&1 | first_frame >>"$work/bare"
-  xvfb-run -a -s "$screen" $game --exit-after-first-frame --data-dir "$work/fresh-$i" 2>&1 | first_frame >>"$work/fresh"
-  xvfb-run -a -s "$screen" $game --exit-after-first-frame --data-dir "$work/data-540x960" 2>&1 | first_frame >>"$work/again"
+  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
+  x "${dll[@]}" --exit-after-first-frame --data-dir "$work/first-dll-$i" 2>&1 | first_frame >>"$work/start-dll-first"
+  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
+  x "${dll[@]}" --exit-after-first-frame --data-dir "$work/later-dll" 2>&1 | first_frame >>"$work/start-dll-later"
+  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
+  x "${published[@]}" --exit-after-first-frame --data-dir "$work/first-published-$i" 2>&1 | first_frame >>"$work/start-published-first"
+  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
+  x "${published[@]}" --exit-after-first-frame --data-dir "$work/later-published" 2>&1 | first_frame >>"$work/start-published-later"
 done
-b=$(median <"$work/bare"); f=$(median <"$work/fresh"); a=$(median <"$work/again")
-awk -v b="$b" -v f="$f" -v a="$a" 'BEGIN {
-  printf "  first start %d ms, later start %d ms | bare %d ms | ratio %.1f and %.1f\n", f, a, b, f / b, a / b }'
 
-echo "peak resident memory over 600 frames at 1080x1920"
-gk=$(xvfb-run -a -s "$screen" /usr/bin/time -v $game --frames 600 --autoplay --seed 5 --size 1080x1920 \
-  --data-dir "$work/data-1080x1920" 2>&1 | peak_kib)
-bk=$(xvfb-run -a -s "$screen" /usr/bin/time -v $bare --frames 600 --size 1080x1920 2>&1 | peak_kib)
-awk -v g="$gk" -v b="$bk" 'BEGIN { printf "  game %.0f MiB | bare %.0f MiB | ratio %.1f\n", g / 1024, b / 1024, g / b }'
+echo "600 frames with the pilot playing, $runs runs each, alternating"
+for size in 540x960 1080x1920; do
+  for _ in $(seq "$runs"); do
+    x /usr/bin/time -v "${bare[@]}" --frames 600 --frame-stats --size "$size" >"$work/out" 2>&1
+    peak_mib <"$work/out" >>"$work/peak-bare-$size"; frame_median <"$work/out" >>"$work/frame-bare-$size"
+    x /usr/bin/time -v "${dll[@]}" --frames 600 --frame-stats --autoplay --seed 5 --size "$size" \
+      --data-dir "$work/later-dll" >"$work/out" 2>&1
+    peak_mib <"$work/out" >>"$work/peak-game-$size"; frame_median <"$work/out" >>"$work/frame-game-$size"
+  done
+done
+
+b=$(median <"$work/start-bare")
+row() { # LABEL FILE
+  local m
+  m=$(median <"$work/$2")
+  awk -v l="$1" -v m="$m" -v b="$b" 'BEGIN { printf "| %s | %d ms | %d ms | %.2f |\n", l, m, b, m / b }'
+}
+size_row() { # SIZE
+  local gp bp gf bf
+  gp=$(median <"$work/peak-game-$1"); bp=$(median <"$work/peak-bare-$1")
+  gf=$(median <"$work/frame-game-$1"); bf=$(median <"$work/frame-bare-$1")
+  awk -v s="${1/x/ × }" -v gp="$gp" -v bp="$bp" -v gf="$gf" -v bf="$bf" 'BEGIN {
+    printf "| %s | %d MiB | %d MiB | %.2f | %.2f ms | %.2f ms |\n", s, gp, bp, gp / bp, gf, bf }'
+}
+{
+  echo "<!-- bench/desktop.sh: start -->"
+  echo "Measured $(date -u +%Y-%m-%d), $runs runs of each, alternating with the bare window; medians."
+  echo
+  echo "| start to the first frame, 540 × 960 | game | bare window | ratio |"
+  echo "|---|---|---|---|"
+  row "Release build (\`dotnet …/Vantorra.Desktop.dll\`), first start" start-dll-first
+  row "Release build, later start" start-dll-later
+  row "published linux-x64 binary, first start" start-published-first
+  row "published linux-x64 binary, later start" start-published-later
+  echo
+  echo "| 600 frames, the pilot playing | peak memory, game | bare window | ratio | frame work median, game | bare window |"
+  echo "|---|---|---|---|---|---|"
+  size_row 540x960
+  size_row 1080x1920
+  echo "<!-- bench/desktop.sh: end -->"
+} >"$work/figures.md"
+cat "$work/figures.md"
+
+# The block between the markers in docs/PERFORMANCE.md is replaced by the new figures.
+awk -v figures="$work/figures.md" '
+  /<!-- bench\/desktop.sh: start -->/ { while ((getline line < figures) > 0) print line; skip = 1; next }
+  /<!-- bench\/desktop.sh: end -->/ { skip = 0; next }
+  !skip { print }' docs/PERFORMANCE.md >"$work/performance.md"
+cp "$work/performance.md" docs/PERFORMANCE.md
