@@ -1,93 +1,87 @@
 #!/usr/bin/env bash
-# The desktop figures of docs/PERFORMANCE.md, each beside a bare Raylib window that opens the same window and draws
-# nothing. Runs alternate between the programs (bare, game, bare, game, ...) so that a busy machine slows both alike;
-# each figure is the median of its runs, and the ratio to the bare window's median is the figure that travels.
-#   - start: process start to the first frame on the screen, 540 x 960, for the Release build started as
-#     `dotnet Vantorra.Desktop.dll` and for the published linux-x64 binary; "first" on an empty data folder (a fresh
-#     installation), "later" on a folder with a save.
-#   - a 600-frame run with the pilot playing, at 540 x 960 and 1080 x 1920: frame work time and peak resident memory.
-# Usage: bench/desktop.sh [runs of each, default 5]   (writes the tables into docs/PERFORMANCE.md)
+# The desktop figures of docs/PERFORMANCE.md, each beside a bare Raylib window that opens the same window, is
+# paced the same way and draws nothing: frame work time, the rate achieved and the CPU used (the pilot playing at
+# 30 and 60 frames a second; the main menu and a paused run at 60), time from the process start to the first
+# frame on the screen, and peak memory. Runs alternate between the two programs so that a busy machine slows both
+# alike; every game run starts from a copy of one save folder in which the tutorial has been played.
+# Usage: bench/desktop.sh [repetitions, default 3]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs=${1:-5}
+repetitions=${1:-3}
+# Larger than the largest window, so the window system never shrinks it.
+screen="-screen 0 1200x2000x24"
+frames=1200
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 dotnet build src/Vantorra.Desktop -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow -c Release -v quiet -nologo >/dev/null
-dotnet publish src/Vantorra.Desktop -p:PublishProfile=linux-x64 -p:PublishDir="$work/publish/" -v quiet -nologo >/dev/null
-dll=(dotnet src/Vantorra.Desktop/bin/Release/net10.0/Vantorra.Desktop.dll)
-published=("$work/publish/Vantorra.Desktop")
-bare=(dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll)
+game=src/Vantorra.Desktop/bin/Release/net10.0/Vantorra.Desktop
+bare=bench/BareWindow/bin/Release/net10.0/BareWindow
 
-x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+# One line of --frame-stats: "drawn N, steps M, median A ms, p99 B ms, rate R fps, cpu C %" -> "A B R C".
+frame_stats() { sed -nE 's/.*median ([0-9.]+) ms, p99 ([0-9.]+) ms, rate ([0-9.]+) fps, cpu ([0-9]+) %.*/\1 \2 \3 \4/p'; }
 first_frame() { sed -nE 's/^first frame presented ([0-9]+) ms.*/\1/p'; }
-peak_mib() { sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p' | awk '{ printf "%.0f\n", $1 / 1024 }'; }
-frame_median() { sed -nE 's/.*median ([0-9.]+) ms, p99.*/\1/p'; }
+peak_kib() { sed -nE 's/.*Maximum resident set size \(kbytes\): ([0-9]+).*/\1/p'; }
+column() { cut -d' ' -f"$1" "$2" | median; }
+fresh_save() { rm -rf "$work/run"; cp -r "$work/played" "$work/run"; }
 
-# The folders the later starts open: a save, as after a few played runs.
-x "${dll[@]}" --frames 900 --autoplay --seed 5 --data-dir "$work/later-dll" >/dev/null 2>&1
-x "${published[@]}" --frames 900 --autoplay --seed 5 --data-dir "$work/later-published" >/dev/null 2>&1
+# The tutorial is played once; every run after starts from this folder, so each repetition plays a real run.
+xvfb-run -a -s "$screen" $game --frames 1200 --fps 30 --autoplay --seed 5 --data-dir "$work/played" >/dev/null 2>&1
 
-echo "start to the first frame, 540 x 960, $runs runs each, alternating"
-for i in $(seq "$runs"); do
-  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
-  x "${dll[@]}" --exit-after-first-frame --data-dir "$work/first-dll-$i" 2>&1 | first_frame >>"$work/start-dll-first"
-  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
-  x "${dll[@]}" --exit-after-first-frame --data-dir "$work/later-dll" 2>&1 | first_frame >>"$work/start-dll-later"
-  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
-  x "${published[@]}" --exit-after-first-frame --data-dir "$work/first-published-$i" 2>&1 | first_frame >>"$work/start-published-first"
-  x "${bare[@]}" --exit-after-first-frame 2>&1 | first_frame >>"$work/start-bare"
-  x "${published[@]}" --exit-after-first-frame --data-dir "$work/later-published" 2>&1 | first_frame >>"$work/start-published-later"
-done
+# row LABEL: the medians of $work/game and $work/bare side by side, with the ratios of medians and of CPU.
+row() {
+  awk -v label="$1" -v gm="$(column 1 "$work/game")" -v gp="$(column 2 "$work/game")" -v gr="$(column 3 "$work/game")" \
+    -v gc="$(column 4 "$work/game")" -v bm="$(column 1 "$work/bare")" -v bp="$(column 2 "$work/bare")" \
+    -v br="$(column 3 "$work/bare")" -v bc="$(column 4 "$work/bare")" 'BEGIN {
+    printf "  %-26s game %6.2f / %6.2f ms %5.1f fps %4d %% | bare %5.2f / %5.2f ms %5.1f fps %3d %% | ratio %.1f, cpu %.1f\n",
+      label, gm, gp, gr, gc, bm, bp, br, bc, gm / bm, gc / (bc > 0 ? bc : 1) }'
+}
 
-echo "600 frames with the pilot playing, $runs runs each, alternating"
+echo "frame work time median / p99, rate, CPU (100 % is a core); median of $repetitions runs of $frames frames"
 for size in 540x960 1080x1920; do
-  for _ in $(seq "$runs"); do
-    x /usr/bin/time -v "${bare[@]}" --frames 600 --frame-stats --size "$size" >"$work/out" 2>&1
-    peak_mib <"$work/out" >>"$work/peak-bare-$size"; frame_median <"$work/out" >>"$work/frame-bare-$size"
-    x /usr/bin/time -v "${dll[@]}" --frames 600 --frame-stats --autoplay --seed 5 --size "$size" \
-      --data-dir "$work/later-dll" >"$work/out" 2>&1
-    peak_mib <"$work/out" >>"$work/peak-game-$size"; frame_median <"$work/out" >>"$work/frame-game-$size"
+  for fps in 30 60; do
+    : >"$work/game"; : >"$work/bare"; : >"$work/game-kib"; : >"$work/bare-kib"
+    for _ in $(seq "$repetitions"); do
+      xvfb-run -a -s "$screen" /usr/bin/time -v $bare --frames $frames --fps $fps --frame-stats --size "$size" \
+        >"$work/out" 2>&1
+      frame_stats <"$work/out" >>"$work/bare"; peak_kib <"$work/out" >>"$work/bare-kib"
+      fresh_save
+      xvfb-run -a -s "$screen" /usr/bin/time -v $game --frames $frames --fps $fps --frame-stats --autoplay --seed 5 \
+        --size "$size" --data-dir "$work/run" >"$work/out" 2>&1
+      frame_stats <"$work/out" >>"$work/game"; peak_kib <"$work/out" >>"$work/game-kib"
+    done
+    row "$size, $fps fps, playing"
+    if [ "$fps" = 60 ]; then
+      awk -v s="$size" -v g="$(median <"$work/game-kib")" -v b="$(median <"$work/bare-kib")" 'BEGIN {
+        printf "  %-26s game %.0f MiB | bare %.0f MiB | ratio %.1f\n", s ", peak memory", g / 1024, b / 1024, g / b }'
+    fi
+  done
+  # At rest: the main menu (the road still streams behind it), and a run paused by the back key.
+  for state in menu paused; do
+    : >"$work/game"; : >"$work/bare"
+    presses=()
+    [ "$state" = paused ] && presses=(--press 150:enter --press 300:escape)
+    for _ in $(seq "$repetitions"); do
+      xvfb-run -a -s "$screen" $bare --frames 1000 --fps 60 --frame-stats --size "$size" 2>/dev/null | frame_stats >>"$work/bare"
+      fresh_save
+      xvfb-run -a -s "$screen" $game --frames 1000 --fps 60 --frame-stats --seed 5 --size "$size" "${presses[@]}" \
+        --data-dir "$work/run" 2>/dev/null | frame_stats >>"$work/game"
+    done
+    row "$size, 60 fps, $state"
   done
 done
 
-b=$(median <"$work/start-bare")
-row() { # LABEL FILE
-  local m
-  m=$(median <"$work/$2")
-  awk -v l="$1" -v m="$m" -v b="$b" 'BEGIN { printf "| %s | %d ms | %d ms | %.2f |\n", l, m, b, m / b }'
-}
-size_row() { # SIZE
-  local gp bp gf bf
-  gp=$(median <"$work/peak-game-$1"); bp=$(median <"$work/peak-bare-$1")
-  gf=$(median <"$work/frame-game-$1"); bf=$(median <"$work/frame-bare-$1")
-  awk -v s="${1/x/ × }" -v gp="$gp" -v bp="$bp" -v gf="$gf" -v bf="$bf" 'BEGIN {
-    printf "| %s | %d MiB | %d MiB | %.2f | %.2f ms | %.2f ms |\n", s, gp, bp, gp / bp, gf, bf }'
-}
-{
-  echo "<!-- bench/desktop.sh: start -->"
-  echo "Measured $(date -u +%Y-%m-%d), $runs runs of each, alternating with the bare window; medians."
-  echo
-  echo "| start to the first frame, 540 × 960 | game | bare window | ratio |"
-  echo "|---|---|---|---|"
-  row "Release build (\`dotnet …/Vantorra.Desktop.dll\`), first start" start-dll-first
-  row "Release build, later start" start-dll-later
-  row "published linux-x64 binary, first start" start-published-first
-  row "published linux-x64 binary, later start" start-published-later
-  echo
-  echo "| 600 frames, the pilot playing | peak memory, game | bare window | ratio | frame work median, game | bare window |"
-  echo "|---|---|---|---|---|---|"
-  size_row 540x960
-  size_row 1080x1920
-  echo "<!-- bench/desktop.sh: end -->"
-} >"$work/figures.md"
-cat "$work/figures.md"
-
-# The block between the markers in docs/PERFORMANCE.md is replaced by the new figures.
-awk -v figures="$work/figures.md" '
-  /<!-- bench\/desktop.sh: start -->/ { while ((getline line < figures) > 0) print line; skip = 1; next }
-  /<!-- bench\/desktop.sh: end -->/ { skip = 0; next }
-  !skip { print }' docs/PERFORMANCE.md >"$work/performance.md"
-cp "$work/performance.md" docs/PERFORMANCE.md
+runs=$((repetitions * 3))
+echo "process start to the first frame on the screen, 540x960 (median of $runs runs)"
+: >"$work/fresh" ; : >"$work/again" ; : >"$work/bare"
+for i in $(seq "$runs"); do
+  xvfb-run -a -s "$screen" $bare --exit-after-first-frame 2>&1 | first_frame >>"$work/bare"
+  xvfb-run -a -s "$screen" $game --exit-after-first-frame --data-dir "$work/fresh-$i" 2>&1 | first_frame >>"$work/fresh"
+  fresh_save
+  xvfb-run -a -s "$screen" $game --exit-after-first-frame --data-dir "$work/run" 2>&1 | first_frame >>"$work/again"
+done
+b=$(median <"$work/bare"); f=$(median <"$work/fresh"); a=$(median <"$work/again")
+awk -v b="$b" -v f="$f" -v a="$a" 'BEGIN {
+  printf "  first start %d ms, later start %d ms | bare %d ms | ratio %.1f and %.1f\n", f, a, b, f / b, a / b }'

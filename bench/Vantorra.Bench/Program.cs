@@ -29,9 +29,10 @@ for (int round = 0; round < 3; round++)
     Scenarios.SectorTen(folder, 600);
 }
 
-Console.WriteLine($"one simulated frame, headless, {frames} frames each   median µs   p99 µs   bytes/frame");
+Console.WriteLine($"one simulated frame, headless, {frames} frames each   median µs   p99 µs   bytes/frame   pilot median µs   pilot p99 µs");
 foreach (var sample in new[] { Scenarios.Menu(folder, frames), Scenarios.SectorOne(folder, frames), Scenarios.SectorTen(folder, frames) })
-    Console.WriteLine($"  {sample.Name,-12} {sample.Percentile(0.5),10:F1} {sample.Percentile(0.99),10:F1} {sample.BytesPerFrame,12:F1}");
+    Console.WriteLine($"  {sample.Name,-12} {sample.Percentile(0.5),10:F1} {sample.Percentile(0.99),10:F1} {sample.BytesPerFrame,12:F1} " +
+                      $"{sample.PilotPercentile(0.5),16:F1} {sample.PilotPercentile(0.99),14:F1}");
 
 Directory.Delete(folder, recursive: true);
 Directory.Delete(coldFolder, recursive: true);

@@ -37,6 +37,7 @@ try
     using var loop = new FrameLoop(options, dataDir, rate, services, window, drawer, session);
     loop.Run();
     if (options.FrameStats) Console.WriteLine(loop.StatsSummary);
+    if (loop.LatencySummary is { } latency) Console.WriteLine(latency);
     return 0;
 }
 catch (StartupException e)

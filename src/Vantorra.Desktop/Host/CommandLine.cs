@@ -40,6 +40,8 @@ public static class CommandLine
                                time and the rate achieved when quitting
           --press FRAME:KEY    press enter (the screen's button) or escape (back, which pauses a run) at
                                that frame; may be given more than once
+          --latency-probe      during runs, slide a scripted finger at random moments and print at exit how
+                               long each slide took to show (the ship is made untouchable)
           --audio-capture FILE write the mixed sound to a WAV file while playing
           --verbose            also show the log of the window, graphics and sound libraries
           --exit-after-first-frame
@@ -74,6 +76,7 @@ public static class CommandLine
                     if (!options.Presses.TryAdd(press))
                         throw new CommandLineException($"--press wants FRAME:enter or FRAME:escape, not '{press}'");
                     break;
+                case "--latency-probe": options.LatencyProbe = true; break;
                 case "--audio-capture": options.AudioCapturePath = PathValue(args, ref i); break;
                 case "--verbose": options.Verbose = true; break;
                 case "--exit-after-first-frame": options.ExitAfterFirstFrame = true; break;

@@ -42,6 +42,9 @@ public sealed class DesktopOptions
     /// <summary>Frames drawn a second (0: as many as it can); null follows the settings' choice or the display.</summary>
     public int? FramesPerSecond { get; set; }
 
+    /// <summary>Slide a scripted finger during runs and report how long each slide took to show.</summary>
+    public bool LatencyProbe { get; set; }
+
     /// <summary>Key presses at given frames, for tools and benchmarks.</summary>
     public ScriptedPresses Presses { get; } = new();
 

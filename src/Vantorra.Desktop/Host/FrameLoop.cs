@@ -29,6 +29,7 @@ public sealed class FrameLoop : IDisposable
     private readonly FixedStepClock steps = new();
     private readonly PoseHistory poses = new();
     private readonly FrameStats stats;
+    private readonly LatencyProbe? probe;
     // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
     private int stillSteps;
 
@@ -46,10 +47,14 @@ public sealed class FrameLoop : IDisposable
         keyScript = new KeyScript(devices, options.KeyScript);
         input = new InputMapper(keyScript);
         stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000, options.Presses.SettledAfter);
+        probe = options.LatencyProbe ? new LatencyProbe() : null;
     }
 
     /// <summary>The one line of frame figures that <c>--frame-stats</c> prints at the end.</summary>
     public string StatsSummary => stats.Summary();
+
+    /// <summary>What <c>--latency-probe</c> measured, or null without it.</summary>
+    public string? LatencySummary => probe?.Summary();
 
     public void Run()
     {
@@ -65,6 +70,7 @@ public sealed class FrameLoop : IDisposable
                 engine.Screen.Resize(window.Viewport.Width, window.Viewport.Height);
             pauses.Update(session, window);
             options.Presses.Apply(frame, session);
+            probe?.Poll(session, pacer.Now);
 
             // The first frame is the game's first step, of no length, as the game has always begun.
             steps.SnapsToFrames = !rate.Interpolates;
@@ -76,6 +82,7 @@ public sealed class FrameLoop : IDisposable
                 devices.BeginStep();
                 keyScript.Advance();
                 input.Update(session, window.Viewport, seconds);
+                if (probe?.Finger is { } finger) engine.Input.ReportTouch(true, finger);
                 if (input.FullScreenPressed) GameWindow.ToggleFullscreen();
                 screenshotKey |= input.ScreenshotPressed;
                 session.Step(frame == 1 ? 0f : seconds);
@@ -91,7 +98,9 @@ public sealed class FrameLoop : IDisposable
                 : screenshotKey ? Screenshot.NewPathIn(dataDir)
                 : services.Share.PendingScreenshotPath;
             bool still = stillSteps >= 2;
-            drawer.Draw(engine, window, input, shot, poses, rate.Interpolates ? steps.Between : 1f, still);
+            float between = rate.Interpolates ? steps.Between : 1f;
+            drawer.Draw(engine, window, input, shot, poses, between, still);
+            probe?.Shown(session, poses, between, pacer.Now);
             devices.Latch();
             services.Share.Fulfil(shot);
             if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);

@@ -31,7 +31,7 @@ public sealed class GameWindow : IDisposable
         (int width, int height) = InitialSize(options, settings);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (vsync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(width, height, "Vantorra");
+        OpenAwayFromWorkingFolder(width, height);
         if (!Raylib.IsWindowReady()) throw new StartupException("could not open a window (is there a display?)");
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
@@ -40,6 +40,38 @@ public sealed class GameWindow : IDisposable
         if (settings.HasPosition && options.WindowWidth == 0 && IsOnSomeMonitor(settings.WindowX, settings.WindowY))
             Raylib.SetWindowPosition(settings.WindowX, settings.WindowY);
         ReadSize();
+    }
+
+    /// <summary>
+    /// Raylib saves a picture of its own on F12 into the folder that was current when the window opened. The game
+    /// saves its screenshots itself, into the data folder, so the window opens from a scratch folder that is gone
+    /// by the time anyone presses F12, and Raylib's copy is never written over the player's files.
+    /// </summary>
+    private static void OpenAwayFromWorkingFolder(int width, int height)
+    {
+        string? current = null, scratch = null;
+        try
+        {
+            current = Directory.GetCurrentDirectory();
+            scratch = Directory.CreateTempSubdirectory("vantorra-window-").FullName;
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scratch = null;
+        }
+        try
+        {
+            Raylib.InitWindow(width, height, "Vantorra");
+        }
+        finally
+        {
+            if (scratch is not null && current is not null)
+            {
+                Directory.SetCurrentDirectory(current);
+                try { Directory.Delete(scratch); } catch (IOException) { }
+            }
+        }
     }
 
     /// <summary>The size the window opens at: the command line's, else the remembered one, else the default.</summary>

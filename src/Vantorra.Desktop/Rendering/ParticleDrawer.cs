@@ -21,11 +21,16 @@ public sealed unsafe class ParticleDrawer : IDisposable
     private float[] vertices = Array.Empty<float>();
     private uint vertexArray, vertexBuffer, indexBuffer;
     private int capacity;
+    private float lag;
 
-    /// <summary>Draws one system for a camera whose right and up directions (renderer space) face the quads to it.</summary>
+    /// <summary>
+    /// Draws one system for a camera whose right and up directions (renderer space) face the quads to it, each particle
+    /// where it was <paramref name="lag"/> seconds before the last step (no further back than its birth).
+    /// </summary>
     public void Draw(in ParticleItem item, Vec3 cameraRight, Vec3 cameraUp, Vec3 eye, LitShader lit, TextureCache textures,
-        MeshCache meshes, long frame, float bendLift, bool fogged)
+        MeshCache meshes, long frame, float bendLift, bool fogged, float lag)
     {
+        this.lag = lag;
         var material = item.Renderer.SharedMaterial!;
         float bend = material.IgnoresWorldBend ? 0f : bendLift;
         Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
@@ -45,9 +50,11 @@ public sealed unsafe class ParticleDrawer : IDisposable
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var particle = ref particles[i];
-            var centre = world ? GameSpace.ToGl(particle.Position) : Vec3.Transform(GameSpace.ToGl(particle.Position), item.World);
+            float back = MathF.Min(lag, particle.Age);
+            var position = particle.Position - particle.Velocity * back;
+            var centre = world ? GameSpace.ToGl(position) : Vec3.Transform(GameSpace.ToGl(position), item.World);
             float half = particle.Size * 0.5f;
-            float turn = -particle.Rotation * MathF.PI / 180f;
+            float turn = -(particle.Rotation - particle.AngularVelocity * back) * MathF.PI / 180f;
             var r = (right * MathF.Cos(turn) + up * MathF.Sin(turn)) * half;
             var u = (up * MathF.Cos(turn) - right * MathF.Sin(turn)) * half;
             if (stretch > 0f) Stretch(particle.Velocity, world, item.World, facing, half, stretch, ref r, ref u);
@@ -89,7 +96,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
         return v + FloatsPerVertex;
     }
 
-    private static void DrawMeshes(in ParticleItem item, Mesh mesh, Material material, Vec3 eye, LitShader lit,
+    private void DrawMeshes(in ParticleItem item, Mesh mesh, Material material, Vec3 eye, LitShader lit,
         TextureCache textures, MeshCache meshes, long frame, float bend, bool fogged)
     {
         var parts = meshes.Get(mesh, frame).Parts;
@@ -99,10 +106,11 @@ public sealed unsafe class ParticleDrawer : IDisposable
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var particle = ref particles[i];
+            float back = MathF.Min(lag, particle.Age);
             // Pieces tumble about a slanted axis, so a spin shows more than one face.
-            var spin = Quaternion.CreateFromAxisAngle(TumbleAxis, particle.Rotation * MathF.PI / 180f);
+            var spin = Quaternion.CreateFromAxisAngle(TumbleAxis, (particle.Rotation - particle.AngularVelocity * back) * MathF.PI / 180f);
             var local = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateFromQuaternion(spin) *
-                        Matrix4x4.CreateTranslation(particle.Position);
+                        Matrix4x4.CreateTranslation(particle.Position - particle.Velocity * back);
             var model = world ? GameSpace.ToGl(local) : GameSpace.ToGl(local) * item.World;
             Matrix4x4.Invert(model, out var inverse);
             lit.Prepare(model, Matrix4x4.Transpose(inverse), false, material, particle.Color, texture, fogged, bend, eye.Z);

@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<int> particleOrder = new();
     private readonly List<TransparentDraw> transparent = new();
     private long frame;
+    // Seconds the drawn world is behind the last step; particles are drawn back along their flight by as much.
+    private float particleLag;
 
     public bool ShadowsAvailable => shadowMap.Available;
 
@@ -36,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         scene.Collect(engine.Root, poses, between);
+        particleLag = (1f - between) * engine.Time.DeltaTime;
         var settings = engine.Rendering;
         var lighting = Lighting(settings);
         // The shadow pass drew into its own framebuffer; the view goes where it was asked to.
@@ -172,7 +175,8 @@ public sealed class SceneRenderer : IDisposable
         {
             var item = systems[particleOrder[i]];
             var material = item.Renderer.SharedMaterial!;
-            particleDrawer.Draw(item, right, up, eye, lit, textures, meshes, frame, bend, settings.FogEnabled && !material.IgnoresFog);
+            particleDrawer.Draw(item, right, up, eye, lit, textures, meshes, frame, bend, settings.FogEnabled && !material.IgnoresFog,
+                particleLag);
         }
     }
 

@@ -25,7 +25,15 @@ internal sealed class SaveKey
 
     public byte[] Key { get; }
 
+    private static int derivations;
+
+    /// <summary>How many slow derivations this process has made: a start should cost one.</summary>
+    internal static int Derivations => Volatile.Read(ref derivations);
+
     /// <summary>PBKDF2-HMAC-SHA256; at the default cost this is the one slow step of a start.</summary>
-    public static SaveKey Derive(string password, byte[] salt, int iterations) =>
-        new(salt, iterations, Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA256, KeyBytes));
+    public static SaveKey Derive(string password, byte[] salt, int iterations)
+    {
+        Interlocked.Increment(ref derivations);
+        return new(salt, iterations, Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA256, KeyBytes));
+    }
 }

@@ -108,26 +108,35 @@ public sealed class StorageManagerTests : IDisposable
         Boot(folder.Path).SaveBool("warm-up", true);
         var oneDerivation = Measure(() => Rfc2898DeriveBytes.Pbkdf2(Password, new byte[16], SaveFileOptions.DefaultIterations, HashAlgorithmName.SHA256, 32));
 
-        var freshInstall = Measure(() =>
+        // Counted rather than timed: on a busy machine one derivation can take as long as two on a quiet one.
+        int freshInstall = Derivations(() =>
         {
             var storage = Boot(PrivateFolder, iterations: SaveFileOptions.DefaultIterations);
             storage.SaveBool("settingsMusic", true);
             storage.SaveBool("settingsSounds", true);
             storage.SaveLong("firstboot", 1_700_000_000);
-        });
-        var restart = Measure(() =>
+        }, out var freshInstallTime);
+        int restart = Derivations(() =>
         {
             var storage = Boot(PrivateFolder, iterations: SaveFileOptions.DefaultIterations);
             storage.SaveInt("gamesToShowGuideFinger", storage.LoadInt("gamesToShowGuideFinger") - 1);
-        });
+        }, out var restartTime);
 
         byte[] file = File.ReadAllBytes(PrivateFolder + "/vantorra.sav");
         Assert.Equal(SaveFileOptions.DefaultIterations, BitConverter.ToInt32(file, 7));
         Assert.Equal(600_000, SaveFileOptions.DefaultIterations);
-        output.WriteLine($"one derivation {oneDerivation.TotalMilliseconds:F0} ms, fresh install {freshInstall.TotalMilliseconds:F0} ms, restart {restart.TotalMilliseconds:F0} ms");
-        Assert.InRange(freshInstall, TimeSpan.Zero, oneDerivation * 1.5);
-        Assert.InRange(restart, TimeSpan.Zero, oneDerivation * 1.5);
-        Assert.InRange(restart, TimeSpan.Zero, TimeSpan.FromSeconds(0.5));
+        output.WriteLine($"one derivation {oneDerivation.TotalMilliseconds:F0} ms, fresh install {freshInstallTime.TotalMilliseconds:F0} ms, restart {restartTime.TotalMilliseconds:F0} ms");
+        Assert.Equal(1, freshInstall);
+        Assert.Equal(1, restart);
+    }
+
+    private static int Derivations(Action start, out TimeSpan took)
+    {
+        int before = SaveKey.Derivations;
+        var clock = Stopwatch.StartNew();
+        start();
+        took = clock.Elapsed;
+        return SaveKey.Derivations - before;
     }
 
     /// <summary>The quickest of three tries, so a busy machine does not make one derivation look like two.</summary>
