@@ -3,13 +3,26 @@ using Vantorra.Desktop.Rendering;
 using Vantorra.Desktop.Services;
 using Vantorra.Hosting;
 using Vantorra.Platform;
+using Vantorra.Replays;
 
 DesktopOptions options;
 try { options = CommandLine.Parse(args, Environment.GetEnvironmentVariable); }
 catch (CommandLineException e) { Console.Error.WriteLine($"vantorra: {e.Message}"); return 2; }
 if (options.ShowHelp) { Console.WriteLine(CommandLine.HelpText); return 0; }
+if (options.VerifyReplayPath is { } verify)
+    return ReplayCommand.Verify(verify, options.StateHashesPath, Console.Out, Console.Error);
+if (options.Headless) return HeadlessCommand.Run(options);
 
 NativeLog.Configure(options.Verbose);
+
+Replay? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    replay = ReplayStore.Read(new DiskFileSystem(), replayPath, out string problem);
+    if (replay is null) { Console.Error.WriteLine($"vantorra: {replayPath} was refused: {problem}"); return 1; }
+}
+// A watched replay plays on a scratch folder: nothing of it is saved, reported or logged as play.
+string? scratch = replay is null ? null : Directory.CreateTempSubdirectory("vantorra-watch-").FullName;
 
 try
 {
@@ -17,14 +30,14 @@ try
     string dataDir = DataFolder.Locate(options.DataDirectory);
     // The one slow step of a start, the save key, runs on a worker from here on, beside the checks, the sound device,
     // the window and the scene build; it only reads the save headers that are there.
-    var saveOptions = DesktopServices.BeginSaveKey(options.SavePassword, dataDir);
+    var saveOptions = DesktopServices.BeginSaveKey(options.SavePassword, scratch ?? dataDir);
     DataFolder.Prove(dataDir);
     using var folderLock = DataFolder.Claim(dataDir);
     if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
     var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
-    using var services = new DesktopServices(options, dataDir, saveOptions, rate);
+    using var services = new DesktopServices(options, scratch ?? dataDir, saveOptions, rate);
     // Everything the game does runs here, on the main thread, from building its session on; the save's opening in
     // the wiring waits for the key if it is not ready yet.
     using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
@@ -32,7 +45,7 @@ try
     using var session = new GameSession(services.Platform, new GameSessionOptions
     {
         Seed = options.Seed, ScreenWidth = window.Viewport.Width, ScreenHeight = window.Viewport.Height, Autoplay = options.Autoplay,
-        GotoScreen = options.GotoScreen,
+        GotoScreen = options.GotoScreen, Replay = replay, Daily = options.Daily,
     });
     using var loop = new FrameLoop(options, dataDir, rate, services, window, drawer, session);
     loop.Run();
@@ -44,4 +57,12 @@ catch (StartupException e)
 {
     Console.Error.WriteLine($"vantorra: {e.Message}");
     return 2;
+}
+finally
+{
+    if (scratch is not null)
+    {
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (IOException) { }
+    }
 }

@@ -31,6 +31,7 @@ public sealed class Engine
 
     public GameTime Time { get; } = new();
 
+    /// <summary>The road's randomness: the obstacle stream, the obstacles' animations, the colour schemes.</summary>
     public GameRandom Random { get; }
 
     /// <summary>

@@ -16,6 +16,12 @@ public sealed class GameRandom
         s0 = (uint)a; s1 = (uint)(a >> 32); s2 = (uint)b; s3 = (uint)(b >> 32);
     }
 
+    /// <summary>The generator's whole state, for fingerprints of a run.</summary>
+    public (uint, uint, uint, uint) State => (s0, s1, s2, s3);
+
+    /// <summary>A seed for another generator, drawn from this one.</summary>
+    public ulong NextSeed() => ((ulong)NextUInt() << 32) | NextUInt();
+
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;

@@ -43,6 +43,13 @@ public static class CommandLine
           --latency-probe      during runs, slide a scripted finger at random moments and print at exit how
                                long each slide took to show (the ship is made untouchable)
           --audio-capture FILE write the mixed sound to a WAV file while playing
+          --daily YYYY-MM-DD   play that day's road (the same for everyone that day)
+          --headless           run without a window or sound for --frames steps, on a scratch folder
+          --replay FILE        watch a replay file (Tab: normal or double speed; Escape leaves)
+          --verify-replay FILE re-run a replay file without a window and print the score it reaches;
+                               exits with 0 when that is the recorded score, 1 when not
+          --state-hashes FILE  with --verify-replay or --headless: write the state fingerprint after each
+                               step of a run
           --verbose            also show the log of the window, graphics and sound libraries
           --exit-after-first-frame
                                quit once the first frame is shown, printing to stderr when that was
@@ -70,6 +77,11 @@ public static class CommandLine
                 case "--goto": options.GotoScreen = Screen(Value(args, ref i)); break;
                 case "--keys": options.KeyScript = Keys(Value(args, ref i)); break;
                 case "--frame-stats": options.FrameStats = true; break;
+                case "--daily": options.Daily = Day(Value(args, ref i)); break;
+                case "--headless": options.Headless = true; break;
+                case "--replay": options.ReplayPath = PathValue(args, ref i); break;
+                case "--verify-replay": options.VerifyReplayPath = PathValue(args, ref i); break;
+                case "--state-hashes": options.StateHashesPath = PathValue(args, ref i); break;
                 case "--fps": options.FramesPerSecond = FrameRate(Value(args, ref i)); break;
                 case "--press":
                     string press = Value(args, ref i);
@@ -118,6 +130,11 @@ public static class CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)
             ? value
             : throw new CommandLineException($"--seed wants a whole number, not '{text}'");
+
+    private static DateOnly Day(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : throw new CommandLineException($"--daily wants a date as YYYY-MM-DD, not '{text}'");
 
     private static string Screen(string text) =>
         ScreenDirector.Screens.Contains(text)

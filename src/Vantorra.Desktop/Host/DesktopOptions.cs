@@ -54,6 +54,21 @@ public sealed class DesktopOptions
     /// <summary>Quit once the first frame is on the screen, printing how long after the process start that was.</summary>
     public bool ExitAfterFirstFrame { get; set; }
 
+    /// <summary>The day whose road the first run plays, if one is asked for.</summary>
+    public DateOnly? Daily { get; set; }
+
+    /// <summary>No window: the game steps --frames times on a scratch folder (tools and tests).</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>A replay file to watch; nothing of the watch is saved or reported.</summary>
+    public string? ReplayPath { get; set; }
+
+    /// <summary>A replay file to re-run without a window, printing the score it reaches.</summary>
+    public string? VerifyReplayPath { get; set; }
+
+    /// <summary>With <see cref="VerifyReplayPath"/>: where each step's state fingerprint is written.</summary>
+    public string? StateHashesPath { get; set; }
+
     /// <summary>Let the native libraries' log through, not only the game's own warnings.</summary>
     public bool Verbose { get; set; }
 

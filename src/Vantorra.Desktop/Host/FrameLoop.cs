@@ -29,6 +29,7 @@ public sealed class FrameLoop : IDisposable
     private readonly FixedStepClock steps = new();
     private readonly PoseHistory poses = new();
     private readonly FrameStats stats;
+    private readonly ReplayWatch? watch;
     private readonly LatencyProbe? probe;
     // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
     private int stillSteps;
@@ -47,6 +48,7 @@ public sealed class FrameLoop : IDisposable
         keyScript = new KeyScript(devices, options.KeyScript);
         input = new InputMapper(keyScript);
         stats = new FrameStats(options.Frames > 0 ? options.Frames : 100_000, options.Presses.SettledAfter);
+        if (session.Playback is not null) watch = new ReplayWatch(session);
         probe = options.LatencyProbe ? new LatencyProbe() : null;
     }
 
@@ -85,11 +87,13 @@ public sealed class FrameLoop : IDisposable
                 if (probe?.Finger is { } finger) engine.Input.ReportTouch(true, finger);
                 if (input.FullScreenPressed) GameWindow.ToggleFullscreen();
                 screenshotKey |= input.ScreenshotPressed;
-                session.Step(frame == 1 ? 0f : seconds);
+                int repeats = watch?.Update(input.BackReleased, devices) ?? 1;
+                for (int i = 0; i < repeats; i++) session.Step(frame == 1 ? 0f : seconds);
                 poses.Capture(engine.Root);
                 stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
                 taken++;
             }
+            if (watch is { LeaveRequested: true }) return;
             screenSaver.Update(session.KeepsScreenAwake);
 
             bool last = (options.Frames > 0 && frame >= options.Frames) || session.ScreenReached;

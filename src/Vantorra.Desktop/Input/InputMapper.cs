@@ -42,6 +42,9 @@ public sealed class InputMapper
     /// <summary>A finger, real or virtual, is on the screen this frame.</summary>
     public bool FingerDown { get; private set; }
 
+    /// <summary>The back key was released this frame.</summary>
+    public bool BackReleased { get; private set; }
+
     /// <summary>A full-screen control, or Alt+Enter, was pressed this frame.</summary>
     public bool FullScreenPressed { get; private set; }
 
@@ -78,18 +81,19 @@ public sealed class InputMapper
         if (mouseDown)
         {
             virtualFinger.Lift();
-            engine.Input.ReportTouch(true, box.ToViewport(pointer));
+            session.Touch(true, box.ToViewport(pointer));
         }
         else if (virtualFinger.IsDown)
         {
-            engine.Input.ReportTouch(true, new Vec2(box.Width * (0.5f + virtualFinger.Offset), box.Height * 0.5f));
+            session.Touch(true, new Vec2(box.Width * (0.5f + virtualFinger.Offset), box.Height * 0.5f));
         }
         else
         {
-            engine.Input.ReportTouch(false, Pointer);
+            session.Touch(false, Pointer);
         }
 
-        if (controls.Released(devices, ControlAction.Back)) engine.Input.ReportBackReleased();
+        BackReleased = controls.Released(devices, ControlAction.Back);
+        if (BackReleased) session.ReleaseBack();
         if (onControls) Navigate(session, side, row);
         bool enterWithAlt = AltHeld() && (devices.IsKeyPressed(KeyboardKey.Enter) || devices.IsKeyPressed(KeyboardKey.KpEnter));
         if (!enterWithAlt && controls.Pressed(devices, ControlAction.Primary)) session.Activate();

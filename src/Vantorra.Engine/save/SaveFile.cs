@@ -18,7 +18,6 @@ public sealed class SaveFile
     private readonly MasterKeys keys;
     private readonly string purpose;
     private readonly Dictionary<string, SaveValue> table;
-    private readonly string folder;
     private readonly long unixSeconds;
     private readonly List<string> refused;
     private bool canWrite;
@@ -29,7 +28,6 @@ public sealed class SaveFile
         keys = options.Keys;
         this.purpose = purpose;
         FilePath = path;
-        folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         this.unixSeconds = unixSeconds;
         (table, canWrite, refused) = SaveFileLoader.Load(fileSystem, path, BackupPath, keys, options.Iterations, purpose, unixSeconds);
     }
@@ -44,7 +42,7 @@ public sealed class SaveFile
     public string FilePath { get; }
 
     /// <summary>The previous generation of the file, kept by every write.</summary>
-    public string BackupPath => FilePath + ".bak";
+    public string BackupPath => DurableFile.BackupPath(FilePath);
 
     /// <summary>The file or its backup is there but could not be read; the values in memory did not come from it.</summary>
     public bool ReadRefused => refused.Count > 0;
@@ -129,30 +127,6 @@ public sealed class SaveFile
 
     private void Write(byte[] file)
     {
-        if (!canWrite || ReadRefused) return;
-        // A name of its own for every write, so two writers never share a temporary file.
-        string temp = $"{FilePath}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}.tmp";
-        try
-        {
-            fileSystem.WriteAllBytesDurably(temp, file);
-            fileSystem.Replace(temp, FilePath, BackupPath);
-            fileSystem.SyncDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            RemoveTemp(temp);
-        }
-    }
-
-    private void RemoveTemp(string temp)
-    {
-        try
-        {
-            if (fileSystem.FileExists(temp)) fileSystem.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: a leftover temporary file is never read.
-        }
+        if (canWrite && !ReadRefused) DurableFile.TryWrite(fileSystem, FilePath, file);
     }
 }

@@ -243,6 +243,70 @@ public sealed class Tween
         }
     }
 
+    /// <summary>
+    /// Where this tween will have put its node's local position and rotation after <paramref name="seconds"/>
+    /// more game time, changing nothing; other kinds leave the pose as given.
+    /// </summary>
+    internal void Forecast(float seconds, ref Vec3 position, ref Quaternion rotation)
+    {
+        if (IsPaused || kind is TweenKind.Value or TweenKind.Color or TweenKind.Scale) return;
+        float time = begun ? legTime + seconds : seconds - delay;
+        if (time < 0f) return;
+        var node = Target!;
+        float from = fromValue;
+        var start = legStartRotation;
+        if (!begun)
+        {
+            from = kind switch
+            {
+                TweenKind.MoveX => position.X,
+                TweenKind.MoveY => position.Y,
+                TweenKind.MoveZ => position.Z,
+                _ => from,
+            };
+            start = kind == TweenKind.Turn ? node.LocalRotation : start;
+        }
+
+        int currentLeg = begun ? leg : 0;
+        float progress = 1f;
+        if (duration > TweenRunner.TimeTolerance)
+        {
+            int legsAhead = (int)MathF.Floor(time / duration);
+            float within = time - legsAhead * duration;
+            if (legs != TweenRunner.Endless && currentLeg + legsAhead >= legs)
+            {
+                currentLeg = legs - 1;
+                progress = 1f;
+            }
+            else if (legs != TweenRunner.Endless)
+            {
+                currentLeg += legsAhead;
+                progress = within / duration;
+            }
+            else
+            {
+                if (yoyo) currentLeg ^= legsAhead & 1;
+                else if (kind == TweenKind.Turn) start *= AxisAngle(degrees * legsAhead);
+                progress = within / duration;
+            }
+        }
+        else if (legs != TweenRunner.Endless)
+        {
+            currentLeg = legs - 1;
+        }
+
+        bool forward = !yoyo || (currentLeg & 1) == 0;
+        float eased = Easing.Evaluate(curve, forward ? progress : 1f - progress);
+        float coordinate = Lerp(from, toValue, eased);
+        switch (kind)
+        {
+            case TweenKind.MoveX: position.X = coordinate; break;
+            case TweenKind.MoveY: position.Y = coordinate; break;
+            case TweenKind.MoveZ: position.Z = coordinate; break;
+            case TweenKind.Turn: rotation = start * AxisAngle(degrees * eased); break;
+        }
+    }
+
     private void NextLeg()
     {
         if (kind == TweenKind.Turn && !yoyo)

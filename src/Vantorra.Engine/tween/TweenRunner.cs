@@ -124,6 +124,21 @@ public sealed class TweenRunner
     }
 
     /// <summary>
+    /// The local position and rotation that the tweens on <paramref name="node"/> will have given it after
+    /// <paramref name="seconds"/> more game time, if nothing else moves it; the node itself is left as it is.
+    /// </summary>
+    public void Forecast(SceneNode node, float seconds, out Vec3 position, out Quaternion rotation)
+    {
+        position = node.LocalPosition;
+        rotation = node.LocalRotation;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsLive && ReferenceEquals(tween.Target, node)) tween.Forecast(seconds, ref position, ref rotation);
+        }
+    }
+
+    /// <summary>
     /// Pauses every tween running at this moment; each keeps its progress (and its delay) until
     /// <see cref="ResumeAll"/>. Tweens started later run normally.
     /// </summary>

@@ -5,33 +5,44 @@ namespace Vantorra;
 /// <summary>
 /// Plays the game by itself, through the same touch input as a player: it reads the wall parts ahead, slides
 /// a finger towards the nearest free lane, lifts it when the way is clear, and presses each screen's main
-/// control once the screen has settled. Hosts call <see cref="Step"/> before every frame.
+/// control once the screen has settled. The session calls <see cref="Step"/> before every frame.
 /// </summary>
 public sealed class Pilot
 {
-    private const float ShipHalfWidth = 0.75f;
-    private const float Margin = 0.45f;
-    private const float ShipBottom = 0.25f;
-    private const float ShipTop = 1.15f;
-    private const float LaneStep = 0.25f;
-    private const int Lanes = 61; // -7.5 to 7.5 in quarter units
     private const float ScreenSettleSeconds = 1.2f;
+    private const float FrameTime = 1f / 30f;
+    private const float SteeringSpeed = 90f;
+    // The finger touches down mid-screen and slides at most half the screen's width to either side.
+    private const float MaxSlide = 0.5f;
+    private const float RestingSlide = 0.02f;
+    private static readonly float[] Margins = { 0.25f, 0.1f, 0f };
 
     private readonly MainScript main;
     private readonly Engine engine;
-    private readonly bool[] blockedNear = new bool[Lanes];
-    private readonly bool[] blockedFar = new bool[Lanes];
+    private readonly IPlayerControls controls;
+    private readonly WallForecast forecast;
+    private readonly PathPlanner planner = new();
+    private float previousEnd;
     private GameState lastState = GameState.Initializing;
     private float stateSince;
     private bool fingerDown;
     private float fingerZeroX;
     private float tutorialSlide;
+    private float steeredSeconds;
 
-    public Pilot(MainScript main)
+    public Pilot(MainScript main, IPlayerControls controls)
     {
         this.main = main;
+        this.controls = controls;
         engine = main.Engine;
+        forecast = new WallForecast(main);
     }
+
+    /// <summary>
+    /// Seconds the pilot steers after each start or continue before it takes its finger off for good and the
+    /// ship flies straight on, so that a run ends; it never does by default.
+    /// </summary>
+    public float HandsOffAfter { get; set; } = float.PositiveInfinity;
 
     /// <summary>Decides this frame's touch and menu presses.</summary>
     public void Step()
@@ -48,15 +59,18 @@ public sealed class Pilot
         {
             case GameState.Playing:
             case GameState.PlayingContinue:
-                Steer();
+                steeredSeconds += FrameTime;
+                if (steeredSeconds > HandsOffAfter) Lift();
+                else Steer();
                 break;
             case GameState.Tutorial:
                 if (main.tutorialPhase == 1) SlideForTutorial();
                 else Steer();
                 break;
             default:
+                if (main.gameState == GameState.EndingGame) steeredSeconds = 0f;
                 Lift();
-                if (inState > ScreenSettleSeconds && !main.isAnimatingMenu && engine.Ui.PressPrimary()) stateSince = now;
+                if (inState > ScreenSettleSeconds && !main.isAnimatingMenu && controls.PressPrimary()) stateSince = now;
                 break;
         }
     }
@@ -71,94 +85,49 @@ public sealed class Pilot
     private void Steer()
     {
         float shipX = main.playerParentObject.Position.X;
-        float horizon = main.gameSpeed * 0.32f + 6f;
-        MarkBlocked(blockedNear, -3f, horizon);
-        MarkBlocked(blockedFar, horizon, horizon * 2f);
-
-        int current = NearestLane(shipX);
-        int target = ChooseLane(current);
-        float targetX = XOf(target);
-        float error = targetX - shipX;
-
-        bool clearHere = !blockedNear[current] && !blockedFar[current];
-        if (MathF.Abs(error) < 0.3f && clearHere && MathF.Abs(main.movementAmount) < 0.05f)
+        // Lifted with the ship at rest, the pilot lets the bar fill twice as fast, as long as the road allows two
+        // frames without steering: one for the finger to come down, one for it to start sliding.
+        bool resting = MathF.Abs(main.movementAmount) < RestingSlide;
+        if (resting && PlanWith(shipX, stillFrames: 2) == LaneGrid.Steps)
         {
             Lift();
             return;
         }
-        // The lateral speed is the finger's slide as a share of the screen, times 90 units per second.
-        float wanted = Math.Clamp(error * 12f, -90f, 90f) / 90f;
-        PlaceFinger(wanted);
+        int survived = PlanWith(shipX, stillFrames: fingerDown ? 0 : 1);
+        previousEnd = (planner.EndLane - LaneGrid.Half) * LaneGrid.Width;
+        int move = planner.NextLane - LaneGrid.Half;
+        float slide = move * LaneGrid.Width / (SteeringSpeed * FrameTime);
+        if (survived == 0) slide = 0f;
+        PlaceFinger(slide);
     }
 
-    private int ChooseLane(int current)
+    /// <summary>Plans with a safety margin first and none if that leaves no way through; returns the frames survived.</summary>
+    private int PlanWith(float shipX, int stillFrames)
     {
-        int best = current;
-        float bestCost = float.MaxValue;
-        for (int lane = 0; lane < Lanes; lane++)
+        int maxMove = (int)MathF.Floor(MaxSlide * SteeringSpeed * FrameTime / LaneGrid.Width + 1e-3f);
+        for (int step = 1; step <= LaneGrid.Steps; step++)
         {
-            if (blockedNear[lane]) continue;
-            float cost = MathF.Abs(lane - current) * LaneStep + (blockedFar[lane] ? 6f : 0f) + MathF.Abs(XOf(lane)) * 0.15f;
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = lane;
-            }
+            if (step <= stillFrames) planner.Allow(step, 0, 0);
+            else planner.Allow(step, -maxMove, maxMove);
         }
-        return best;
-    }
-
-    /// <summary>Marks the lanes where a wall part between the two distances ahead would touch the ship.</summary>
-    private void MarkBlocked(bool[] blocked, float near, float far)
-    {
-        Array.Clear(blocked);
-        var colliders = engine.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        int survived = 0;
+        for (int attempt = 0; attempt < Margins.Length; attempt++)
         {
-            var collider = colliders[i];
-            if (collider.Node.Layer != SceneLayer.Walls || !collider.IsActiveAndEnabled) continue;
-            var box = collider.WorldBox;
-            var extent = Extent(box);
-            if (box.Center.Z + extent.Z < near || box.Center.Z - extent.Z > far) continue;
-            if (box.Center.Y + extent.Y < ShipBottom || box.Center.Y - extent.Y > ShipTop) continue;
-            float reach = ShipHalfWidth + Margin;
-            int from = LaneEdge(box.Center.X - extent.X - reach, roundUp: true);
-            int to = LaneEdge(box.Center.X + extent.X + reach, roundUp: false);
-            for (int lane = Math.Max(0, from); lane <= Math.Min(Lanes - 1, to); lane++) blocked[lane] = true;
+            forecast.Fill(shipX, FrameTime, Margins[attempt]);
+            survived = planner.Plan(forecast.Blocked, previousEnd);
+            if (survived == LaneGrid.Steps) break;
         }
+        return survived;
     }
-
-    /// <summary>Half the size of the box's shadow on each world axis.</summary>
-    private static Vec3 Extent(in OrientedBox box)
-    {
-        var h = box.HalfExtents;
-        return Vec3.Abs(box.AxisX) * h.X + Vec3.Abs(box.AxisY) * h.Y + Vec3.Abs(box.AxisZ) * h.Z;
-    }
-
-    private static int LaneEdge(float x, bool roundUp)
-    {
-        float lane = (x + 7.5f) / LaneStep;
-        return roundUp ? (int)MathF.Ceiling(lane) : (int)MathF.Floor(lane);
-    }
-
-    private static int NearestLane(float x) => Math.Clamp((int)MathF.Round((x + 7.5f) / LaneStep), 0, Lanes - 1);
-
-    private static float XOf(int lane) => lane * LaneStep - 7.5f;
 
     /// <summary>Puts the finger where its slide from the touch-down point gives the wanted steering.</summary>
     private void PlaceFinger(float wanted)
     {
         float width = engine.Screen.Width;
-        float zero = fingerDown ? fingerZeroX : width / 2f;
-        float x = zero + wanted * width;
-        if (!fingerDown || x < 0f || x > width)
-        {
-            // Touch down again where the whole slide fits on the screen.
-            zero = wanted >= 0f ? width * 0.02f : width * 0.98f;
-            if (fingerDown) { Lift(); return; }
-            x = zero + wanted * width;
-        }
-        Touch(zero, x);
+        float x = fingerZeroX + wanted * width;
+        // A slide that would leave the screen (after the tutorial's touch) starts again from mid-screen.
+        if (fingerDown && (x < 0f || x > width)) Lift();
+        else Touch(width / 2f, x);
     }
 
     private void Touch(float zero, float x)
@@ -167,16 +136,16 @@ public sealed class Pilot
         {
             fingerDown = true;
             fingerZeroX = zero;
-            engine.Input.ReportTouch(true, new Vec2(zero, engine.Screen.Height * 0.5f));
+            controls.Touch(true, new Vec2(zero, engine.Screen.Height * 0.5f));
             return;
         }
-        engine.Input.ReportTouch(true, new Vec2(Math.Clamp(x, 0f, engine.Screen.Width), engine.Screen.Height * 0.5f));
+        controls.Touch(true, new Vec2(Math.Clamp(x, 0f, engine.Screen.Width), engine.Screen.Height * 0.5f));
     }
 
     private void Lift()
     {
         if (!fingerDown) return;
         fingerDown = false;
-        engine.Input.ReportTouch(false, Vec2.Zero);
+        controls.Touch(false, Vec2.Zero);
     }
 }

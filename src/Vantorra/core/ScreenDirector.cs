@@ -23,11 +23,11 @@ public sealed class ScreenDirector
     private readonly Pilot pilot;
     private readonly IEnumerator<bool> script;
 
-    public ScreenDirector(MainScript main, string screen)
+    public ScreenDirector(MainScript main, string screen, IPlayerControls controls)
     {
         if (!Screens.Contains(screen)) throw new ArgumentException($"no screen named '{screen}'", nameof(screen));
         this.main = main;
-        pilot = new Pilot(main);
+        pilot = new Pilot(main, controls);
         script = Script(screen).GetEnumerator();
     }
 

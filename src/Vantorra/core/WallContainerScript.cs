@@ -140,6 +140,21 @@ public sealed class WallContainerScript : Behaviour
         flybySoundPlayed = false;
     }
 
+    /// <summary>
+    /// Puts every part where the template's part stands. Between uses a group keeps the pose its last run left
+    /// (a roller's angle, say); the road does this for the idle groups at the start of each run, so that a run
+    /// does not depend on the runs before it.
+    /// </summary>
+    public void RestorePose(WallContainerScript template)
+    {
+        int parts = Math.Min(walls.Length, template.walls.Length);
+        for (int i = 0; i < parts; i++)
+        {
+            walls[i].LocalPosition = template.walls[i].LocalPosition;
+            walls[i].LocalRotation = template.walls[i].LocalRotation;
+        }
+    }
+
     /// <summary>+360 or −360 degrees, drawn afresh at every activation.</summary>
     private static float RandomFullTurn(GameRandom random) => random.Value() > 0.5f ? 360f : -360f;
 

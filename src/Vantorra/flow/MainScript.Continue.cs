@@ -137,11 +137,13 @@ public sealed partial class MainScript
         gameoverScoreLabel.SetNumber(playerScore);
         if (!assistRun) achievementsManager?.RecordRun(playerInGameShip?.id ?? playerShip);
 
+        // A day's road has a table of its own: its scores, like an assisted run's, are neither the best nor sent to
+        // the leaderboard.
         if (assistRun)
         {
             ShowAssistBest();
         }
-        else if (playerScore > userHighscore)
+        else if (playerScore > userHighscore && runDailyDate == 0)
         {
             highscoreLabel.SetNumber(playerScore);
             gameoverBestLabel.Text = "New highscore!";
@@ -164,6 +166,7 @@ public sealed partial class MainScript
         Engine.Tweens.Scale(gameoverPlayButton.Node, Vec3.One, popupTime).Ease(Ease.OutBack).Delay(0.3f)
             .OnComplete(onGameOverPlayButtonShown);
         analyticsManager.LogEvent(AnalyticsEvents.GameOverMenu);
+        EndRun();
     }
 
     private void OnGameOverPlayButtonShown()

@@ -123,6 +123,7 @@ public sealed partial class MainScript
     public void OnMainMenuToGameHalfway()
     {
         ClearRoad();
+        BeginRunRoad();
         if (tutorialCompleted) CreateWalls();
         PrepareShipForRun();
 

@@ -1,15 +1,22 @@
 using Vantorra.Platform;
+using Vantorra.Replays;
 
 namespace Vantorra.Hosting;
 
 /// <summary>
 /// One game on the services a host gives it: the scene is built and started, a pilot plays when asked, and the
-/// host's controls reach the game through its actions (the ship screen's side-step, mute, the screen's main
-/// control). Disposing ends the game: the controller is disabled, so it leaves every class-wide event.
+/// host's controls reach the game through its actions (the finger, the back key, the ship screen's side-step,
+/// mute, the screen's main control). Each step's input is gathered first, then given to the game whole, so a
+/// run is recorded as it is played (the last and the best are kept in the data folder) and a replay can stand
+/// in for the host. Disposing ends the game: the controller is disabled, so it leaves every class-wide event.
 /// </summary>
-public sealed class GameSession : IDisposable
+public sealed class GameSession : IDisposable, IPlayerControls
 {
     private readonly SceneNode controller;
+    private readonly PlayerInput input = new();
+    private readonly RunRecorder? recorder;
+    private readonly ReplayPlayback? playback;
+    private bool dailyPending;
     private readonly ScreenDirector? director;
     private bool disposed;
 
@@ -18,9 +25,23 @@ public sealed class GameSession : IDisposable
         Engine = new Engine(services, options.Seed, options.ScreenWidth, options.ScreenHeight);
         controller = GameScene.Build(Engine);
         Main = controller.GetComponent<MainScript>() ?? throw new InvalidOperationException("The scene has no controller.");
+        if (options.Replay is not null) Badge = ReplayBadgeLayout.Build(Engine.Root);
         Engine.Boot();
-        if (options.GotoScreen is { } screen) director = new ScreenDirector(Main, screen);
-        else if (options.Autoplay) Pilot = new Pilot(Main);
+        if (options.Replay is { } replay)
+        {
+            playback = new ReplayPlayback(replay, Main);
+            return;
+        }
+        if (options.Daily is { } day)
+        {
+            Main.PrepareRoad(DailyRoad.Seed(day), DailyRoad.Code(day));
+            dailyPending = true;
+        }
+        recorder = new RunRecorder(Main);
+        Replays = new ReplayStore(services.FileSystem, Get<StorageManager>().GetSaveFolder());
+        recorder.Recorded += Replays.Keep;
+        if (options.GotoScreen is { } screen) director = new ScreenDirector(Main, screen, this);
+        else if (options.Autoplay) Pilot = new Pilot(Main, this);
     }
 
     public Engine Engine { get; }
@@ -30,6 +51,15 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The pilot when the game plays itself.</summary>
     public Pilot? Pilot { get; }
+
+    /// <summary>Where finished runs are kept; none while a replay plays.</summary>
+    public ReplayStore? Replays { get; }
+
+    /// <summary>The badge over a replay being watched; none in play.</summary>
+    public ReplayBadge? Badge { get; }
+
+    /// <summary>The replay standing in for the host, if one is.</summary>
+    public ReplayPlayback? Playback => playback;
 
     /// <summary>The screen asked for with <see cref="GameSessionOptions.GotoScreen"/> is shown and has settled.</summary>
     public bool ScreenReached => director?.Arrived == true;
@@ -52,18 +82,46 @@ public sealed class GameSession : IDisposable
     public T Get<T>() where T : Component =>
         controller.GetComponent<T>() ?? throw new InvalidOperationException($"The controller has no {typeof(T).Name}.");
 
-    /// <summary>One frame of the given length; the pilot, if any, decides its touch first.</summary>
+    /// <summary>
+    /// One frame: the pilot, if any, decides its touch first; then the step's input is recorded and reported.
+    /// While a replay plays, the step's input and length are the recorded ones.
+    /// </summary>
     public void Step(float seconds)
     {
-        Pilot?.Step();
-        director?.Step();
-        Engine.Frame(seconds);
+        StepInput step;
+        if (playback is not null)
+        {
+            step = playback.Next();
+            if (step.Pause != PauseChange.None) Engine.SetApplicationPaused(step.Pause == PauseChange.Paused);
+            StepControls.Apply(step.Controls, Engine);
+        }
+        else
+        {
+            if (dailyPending && Main.gameState == GameState.Menu && !Main.isAnimatingMenu)
+            {
+                dailyPending = false;
+                Main.PlayClicked();
+            }
+            Pilot?.Step();
+            director?.Step();
+            step = input.Take(seconds);
+        }
+        Engine.Input.ReportTouch(step.Touching, OnScreen(step));
+        if (step.BackReleased) Engine.Input.ReportBackReleased();
+        recorder?.Add(step);
+        Engine.Frame(step.Seconds);
     }
+
+    /// <summary>The finger is down at the given pixel, or lifted; the next step sees it.</summary>
+    public void Touch(bool down, Vec2 pixels) => input.Touch(down, pixels);
+
+    /// <summary>The back key was released; the next step sees it once.</summary>
+    public void ReleaseBack() => input.ReleaseBack();
 
     /// <summary>Moves the ship screen's focus one ship left (-1) or right (1); nothing while it is closed.</summary>
     public void StepShipScreen(int direction)
     {
-        if (ShipScreenOpen && direction != 0) Main.uiinventoryScrollViewSelectShip.Step(direction);
+        if (playback is null && ShipScreenOpen && direction != 0) Main.uiinventoryScrollViewSelectShip.Step(direction);
     }
 
     /// <summary>The settings menu is open: side controls move its focused volume slider instead of steering.</summary>
@@ -75,27 +133,50 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void StepVolumeSliders(int side, int row)
     {
-        if (!SettingsOpen) return;
+        if (playback is not null || !SettingsOpen) return;
         if (side != 0) Main.StepFocusedVolume(side);
         if (row != 0) Main.MoveVolumeFocus(row);
     }
 
-    public void ToggleMute() => Main.ToggleMute();
+    public void ToggleMute()
+    {
+        if (playback is null) Main.ToggleMute();
+    }
 
     /// <summary>Presses the main control of the topmost screen that has one; false if none has.</summary>
-    public bool PressPrimary() => Engine.Ui.PressPrimary();
+    public bool PressPrimary()
+    {
+        if (playback is not null || !Engine.Ui.PressPrimary()) return false;
+        input.Used(StepControls.Primary);
+        return true;
+    }
 
     /// <summary>The current screen has controls for the focus ring (none while a run is played).</summary>
     public bool ScreenHasControls => Engine.Ui.Focus.ScreenHasControls;
 
     /// <summary>Shows the focus ring, or moves it one step when it is shown.</summary>
-    public void StepFocus(FocusStep step) => Engine.Ui.Focus.Step(step);
+    public void StepFocus(FocusStep step)
+    {
+        if (playback is not null) return;
+        Engine.Ui.Focus.Step(step);
+        input.Focused(step);
+    }
 
     /// <summary>The pointer moved: the focus ring hides until the next step.</summary>
-    public void HideFocusRing() => Engine.Ui.Focus.HideRing();
+    public void HideFocusRing()
+    {
+        if (playback is not null) return;
+        Engine.Ui.Focus.HideRing();
+        input.Used(StepControls.HideRing);
+    }
 
     /// <summary>Presses the focused control while the ring is shown, else the screen's main control.</summary>
-    public bool Activate() => Engine.Ui.Focus.Activate();
+    public bool Activate()
+    {
+        if (playback is not null || !Engine.Ui.Focus.Activate()) return false;
+        input.Used(StepControls.Activate);
+        return true;
+    }
 
     /// <summary>The comfort options, the control bindings among them.</summary>
     public AccessibilityOptions Options => Main.accessibilityOptions;
@@ -108,12 +189,32 @@ public sealed class GameSession : IDisposable
     public void CaptureControl(string control) => Main.accessibilityPage.Capture(control);
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    public void SetApplicationPaused(bool paused) => Engine.SetApplicationPaused(paused);
+    public void SetApplicationPaused(bool paused)
+    {
+        if (playback is not null) return;
+        Engine.SetApplicationPaused(paused);
+        input.ApplicationPaused(paused);
+    }
+
+    /// <summary>
+    /// The step's finger on this screen. A replay's is scaled from the screen it was recorded on: exactly the same
+    /// on a screen of that size, as near as the arithmetic allows on another.
+    /// </summary>
+    private Vec2 OnScreen(in StepInput step)
+    {
+        var screen = Engine.Screen;
+        var replay = playback?.Replay;
+        if (replay is null || (screen.Width == replay.ScreenWidth && screen.Height == replay.ScreenHeight))
+            return new Vec2(step.X, step.Y);
+        return new Vec2(step.X * screen.Width / replay.ScreenWidth, step.Y * screen.Height / replay.ScreenHeight);
+    }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        recorder?.Dispose();
+        playback?.Dispose();
         Main.Enabled = false;
     }
 }

@@ -1,5 +1,6 @@
 using Vantorra.Platform;
 using Vantorra.Platform.Headless;
+using Vantorra.Replays;
 
 namespace Vantorra.Hosting;
 
@@ -7,7 +8,7 @@ namespace Vantorra.Hosting;
 /// The game with no window: the same scene as the desktop, stepped frame by frame with a manual clock, with
 /// scripted outside services. Tests and tools drive it the way a player would: frames, touches, the back key.
 /// </summary>
-public sealed class HeadlessGame : IDisposable
+public sealed class HeadlessGame : IDisposable, IPlayerControls
 {
     public const float FrameTime = 1f / 30f;
 
@@ -45,6 +46,8 @@ public sealed class HeadlessGame : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Autoplay = options.Autoplay,
+            Replay = options.Replay,
+            Daily = options.Daily,
             GotoScreen = options.GotoScreen,
         });
     }
@@ -56,6 +59,12 @@ public sealed class HeadlessGame : IDisposable
     public bool ScreenReached => session.ScreenReached;
 
     public HeadlessOptions Options { get; }
+
+    /// <summary>Where finished runs are kept; none while a replay plays.</summary>
+    public ReplayStore? Replays => session.Replays;
+
+    /// <summary>The replay playing instead of touches, if one is.</summary>
+    public ReplayPlayback? Playback => session.Playback;
 
     public Engine Engine => session.Engine;
 
@@ -92,7 +101,7 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>One frame of the given length.</summary>
     public void Frame(float seconds = FrameTime)
     {
-        if (session.Pilot is null) Engine.Input.ReportTouch(touching, touchPosition);
+        if (session.Pilot is null) session.Touch(touching, touchPosition);
         session.Step(seconds);
     }
 
@@ -130,6 +139,16 @@ public sealed class HeadlessGame : IDisposable
 
     public void TouchUp() => touching = false;
 
+    /// <summary>The finger as a pilot places it: down at the pixel, or lifted.</summary>
+    public void Touch(bool down, Vec2 pixels)
+    {
+        touching = down;
+        if (down) touchPosition = pixels;
+    }
+
+    /// <summary>Presses the main control of the topmost screen that has one; false if none has.</summary>
+    public bool PressPrimary() => session.PressPrimary();
+
     /// <summary>Presses and releases at a point over two frames, as a tap on a button.</summary>
     public void Tap(float x, float y)
     {
@@ -140,7 +159,7 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>The back key is released during the next frame.</summary>
-    public void ReleaseBack() => Engine.Input.ReportBackReleased();
+    public void ReleaseBack() => session.ReleaseBack();
 
     public void SetApplicationPaused(bool paused) => session.SetApplicationPaused(paused);
 

@@ -1,5 +1,6 @@
 using Vantorra.Platform;
 using Vantorra.Platform.Headless;
+using Vantorra.Replays;
 
 namespace Vantorra.Hosting;
 
@@ -33,6 +34,12 @@ public sealed class HeadlessOptions
 
     /// <summary>A pilot plays: it steers through touches and presses each screen's main control.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The day whose road the first run plays; Play is pressed for it once the menu is up.</summary>
+    public DateOnly? Daily { get; init; }
+
+    /// <summary>A recorded run plays instead of the touches; nothing is recorded then.</summary>
+    public Replay? Replay { get; init; }
 
     /// <summary>A screen the game is taken to (<see cref="ScreenDirector.Screens"/>); <see cref="HeadlessGame.ScreenReached"/> tells when it has settled.</summary>
     public string? GotoScreen { get; init; }

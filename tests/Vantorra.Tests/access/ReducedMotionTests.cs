@@ -18,6 +18,7 @@ public sealed class ReducedMotionTests
             if (reducedMotion) store.SaveBool(SavedKeys.ReducedMotion, true);
         }
         using var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1000, Autoplay = true, Seed = seed });
+        game.Pilot!.HandsOffAfter = 40f;
         var main = game.Main;
         Assert.Equal(reducedMotion, main.accessibilityOptions.ReducedMotion);
         int wallHits = 0, shakeFrames = 0, barChanges = 0, sector = 0;

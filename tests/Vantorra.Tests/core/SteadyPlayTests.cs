@@ -14,6 +14,13 @@ public class SteadyPlayTests
         using var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1000, Autoplay = true, Seed = 9 });
         // An untouchable ship keeps the run going through sector advances, edge hits and recycled groups.
         game.Main.playerParentObject.Find("Trigger")!.GetComponent<TriggerVolume>()!.Enabled = false;
+        // Five groups on the road hold at most four of a kind (no kind comes three times in a row), so a pool of three
+        // may make a fourth once, by design; made beforehand, steady play has nothing left to make.
+        foreach (var pool in game.Main.wallPools)
+        {
+            var taken = new[] { pool.Get(), pool.Get(), pool.Get(), pool.Get() };
+            foreach (var group in taken) pool.Return(group);
+        }
         Assert.True(game.RunUntil(() => game.Main.gameState == GameState.Playing, 10f));
         game.Run(30f);
 

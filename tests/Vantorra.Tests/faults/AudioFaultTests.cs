@@ -22,6 +22,7 @@ public class AudioFaultTests
         using var folder = new GameFixture();
         var output = new VoiceCountingOutput(reportsPlaying);
         using var host = new SoakHost(folder.Folder, seed: 8, output);
+        host.Pilot.HandsOffAfter = 15f;
         var progress = new SoakProgress();
         for (int frame = 0; frame < 2 * 60 * 30; frame++)
         {

@@ -59,6 +59,10 @@ public class DataFolderFaultTests : IDisposable
         Assert.Equal(FileKind.Regular, FileKinds.Of(game.Get<StorageManager>().saveFile));
     }
 
-    private HeadlessGame Boot(ISaveFileSystem disk) =>
-        HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1_000, Autoplay = true, Seed = 5, FileSystem = disk });
+    private HeadlessGame Boot(ISaveFileSystem disk)
+    {
+        var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1_000, Autoplay = true, Seed = 5, FileSystem = disk });
+        game.Pilot!.HandsOffAfter = 20f;
+        return game;
+    }
 }

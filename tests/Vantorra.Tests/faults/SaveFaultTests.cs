@@ -49,8 +49,12 @@ public class SaveFaultTests : IDisposable
         Assert.Equal(store.LoadInt(SavedKeys.PlayerBest), restarted.Get<StorageManager>().LoadInt(SavedKeys.PlayerBest));
     }
 
-    private HeadlessGame Boot(ISaveFileSystem disk) =>
-        HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1_000, Autoplay = true, Seed = 5, FileSystem = disk });
+    private HeadlessGame Boot(ISaveFileSystem disk)
+    {
+        var game = HeadlessGame.Boot(new HeadlessOptions { SaveFolder = folder.Folder, SaveIterations = 1_000, Autoplay = true, Seed = 5, FileSystem = disk });
+        game.Pilot!.HandsOffAfter = 20f;
+        return game;
+    }
 
     private static int CountRuns(HeadlessGame game, float seconds)
     {

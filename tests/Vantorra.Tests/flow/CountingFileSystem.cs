@@ -2,7 +2,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests;
 
-/// <summary>The real disk, counting the save files written through it.</summary>
+/// <summary>The real disk, counting the save files written through it (not the replays kept beside them).</summary>
 public sealed class CountingFileSystem : ISaveFileSystem
 {
     private readonly DiskFileSystem disk = new();
@@ -19,7 +19,7 @@ public sealed class CountingFileSystem : ISaveFileSystem
 
     public void WriteAllBytesDurably(string path, byte[] bytes)
     {
-        Writes++;
+        if (!path.Contains(".replay", StringComparison.Ordinal)) Writes++;
         disk.WriteAllBytesDurably(path, bytes);
     }
 

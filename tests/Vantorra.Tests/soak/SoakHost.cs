@@ -41,6 +41,8 @@ internal sealed class SoakHost : IDisposable
 
     public MainScript Main => session.Main;
 
+    public Pilot Pilot => session.Pilot!;
+
     public VoiceCountingOutput Audio { get; }
 
     public ScriptedHttpClient Promotions { get; } = new();
@@ -48,6 +50,10 @@ internal sealed class SoakHost : IDisposable
     public StorageManager Storage => Main.storageManager;
 
     public void Frame() => session.Step(FrameTime);
+
+    public void ReleaseBack() => session.ReleaseBack();
+
+    public void SetApplicationPaused(bool paused) => session.SetApplicationPaused(paused);
 
     public void Dispose() => session.Dispose();
 }

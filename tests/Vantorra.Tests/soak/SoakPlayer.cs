@@ -7,14 +7,14 @@ namespace Vantorra.Tests.Soak;
 /// then resume) and in the menu (the exit dialog, which the pilot answers "no"), the ship screen (a few steps
 /// through the carousel, then the pilot picks the ship or the back key closes it), the settings (a toggle or
 /// two, then the back key), the promotion popup (fetched again; the pilot closes it), and the application going
-/// to the background and coming back. Every third run the ship is untouchable until sector 4, so that the soak also
-/// goes through sector advances, colour changes and higher speeds.
+/// to the background and coming back. The pilot lets go of the ship after 5 to 25 s of a run, so that runs end;
+/// every third run it steers on to the given sector first (10 in a long soak), so that the soak also goes through
+/// sector advances, colour changes and higher speeds.
 /// </summary>
-internal sealed class SoakPlayer(SoakHost host, int seed)
+internal sealed class SoakPlayer(SoakHost host, int seed, int longRunSector)
 {
     private const float PausesPerSecond = 1f / 40f;
     private const float BackgroundingsPerSecond = 1f / 90f;
-    private const int CharmedSector = 4;
 
     private readonly Random random = new(seed);
     private int framesToResume;
@@ -32,7 +32,7 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
 
     public int Backgroundings { get; private set; }
 
-    public int CharmedRuns { get; private set; }
+    public int LongRuns { get; private set; }
 
     public int ShipScreens { get; private set; }
 
@@ -44,9 +44,9 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
     public void Step()
     {
         var main = host.Main;
-        Charm(main);
+        ChooseRunLength(main);
         if (main.gameState != GameState.Menu) menuVisited = false;
-        if (framesInBackground > 0 && --framesInBackground == 0) host.Engine.SetApplicationPaused(false);
+        if (framesInBackground > 0 && --framesInBackground == 0) host.SetApplicationPaused(false);
         if (main.gameState == GameState.Paused)
         {
             // A pause from the back key or from the background ends with the back key: the 3-2-1 countdown.
@@ -68,7 +68,7 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
                 Backgroundings++;
                 framesToResume = random.Next(15, 60);
                 framesInBackground = random.Next(1, 90);
-                host.Engine.SetApplicationPaused(true);
+                host.SetApplicationPaused(true);
             }
         }
         else if (main.gameState == GameState.Menu)
@@ -118,20 +118,21 @@ internal sealed class SoakPlayer(SoakHost host, int seed)
         }
     }
 
-    private void Charm(MainScript main)
+    /// <summary>The pilot steers each run for a while and then lets go; every third run it flies on to the long runs' sector.</summary>
+    private void ChooseRunLength(MainScript main)
     {
-        var trigger = main.playerParentObject.Find("Trigger")!.GetComponent<TriggerVolume>()!;
-        if (main.gameState == GameState.Playing && previous != GameState.Playing && previous != GameState.Unpausing && ++runs % 3 == 0)
+        var pilot = host.Pilot;
+        if (main.gameState == GameState.Playing && previous != GameState.Playing && previous != GameState.Unpausing)
         {
-            CharmedRuns++;
-            trigger.Enabled = false;
+            bool longRun = ++runs % 3 == 0;
+            if (longRun) LongRuns++;
+            pilot.HandsOffAfter = longRun ? float.PositiveInfinity : random.Next(5, 25);
         }
-        if (main.scoreMultiplier >= CharmedSector || main.gameState is not (GameState.Playing or GameState.Paused or GameState.Unpausing))
-            trigger.Enabled = true;
+        if (main.scoreMultiplier >= longRunSector) pilot.HandsOffAfter = 0f;
         previous = main.gameState;
     }
 
     private bool Chance(float perSecond) => random.NextSingle() < perSecond * SoakHost.FrameTime;
 
-    private void PressBack() => host.Engine.Input.ReportBackReleased();
+    private void PressBack() => host.ReleaseBack();
 }

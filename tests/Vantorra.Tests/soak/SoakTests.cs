@@ -27,7 +27,9 @@ public class SoakTests(ITestOutputHelper output)
         int minutes = int.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), out int m) && m > 2 ? m : 5;
         using var folder = new GameFixture();
         using var host = new SoakHost(folder.Folder, seed: 21);
-        var player = new SoakPlayer(host, seed: 21);
+        // Sector 10 is some eight minutes into a run: a short soak goes to sector 4, a long one through every sector.
+        int longRunSector = minutes >= 30 ? 10 : 4;
+        var player = new SoakPlayer(host, seed: 21, longRunSector);
         var progress = new SoakProgress();
         host.Frame();
         var atBoot = SceneCensus.Take(host);
@@ -49,15 +51,17 @@ public class SoakTests(ITestOutputHelper output)
         long growth = SettledMemory() - memoryAfterWarmUp;
 
         var end = SceneCensus.Take(host);
-        output.WriteLine($"{minutes} min: {progress}; {player.CharmedRuns} charmed runs, {player.Pauses} pauses, " +
+        output.WriteLine($"{minutes} min: {progress}; {player.LongRuns} runs to sector {longRunSector}, {player.Pauses} pauses, " +
             $"{player.Backgroundings} backgroundings, {player.ExitDialogs} exit dialogs, {player.ShipScreens} ship screens, " +
             $"{player.SettingsVisits} settings visits; managed memory {growth / 1024.0:F1} KiB " +
             $"after the warm-up; {end.Nodes} nodes ({atBoot.Nodes} at boot), {end.CopiesOfKind.Sum()} obstacle groups " +
             $"({atBoot.CopiesOfKind.Sum()} at boot)");
         Assert.InRange(growth, long.MinValue, MemoryTolerance);
-        Assert.True(progress.Runs >= minutes && progress.Continues >= 1 && progress.GameOvers >= 1 && progress.ReturnsToMenu >= 1,
+        // A run a minute, but a run to sector 10 alone takes some eight of them.
+        int runsAtLeast = longRunSector == 10 ? minutes / 4 : minutes;
+        Assert.True(progress.Runs >= runsAtLeast && progress.Continues >= 1 && progress.GameOvers >= 1 && progress.ReturnsToMenu >= 1,
             progress.ToString());
-        Assert.True(player.Pauses >= 1 && player.ExitDialogs >= 1 && player.Backgroundings >= 1 && progress.BestSector >= 4 &&
+        Assert.True(player.Pauses >= 1 && player.ExitDialogs >= 1 && player.Backgroundings >= 1 && progress.BestSector >= longRunSector &&
             player.ShipScreens >= 1 && player.SettingsVisits >= 1 && progress.PromotionsShown >= 1);
         Assert.False(host.Engine.QuitRequested);
     }

@@ -11,6 +11,9 @@ public class GenericPool<T> : IPool<T>
     /// <summary>The idle objects.</summary>
     protected readonly HashSet<T> pool = new();
 
+    /// <summary>Every object the pool has made or been given, in that order.</summary>
+    private readonly List<T> made = new();
+
     /// <summary>The template copied to make a new object; may be unset.</summary>
     protected readonly T? original;
 
@@ -56,12 +59,13 @@ public class GenericPool<T> : IPool<T>
     public int Count => pool.Count;
 
     /// <summary>
-    /// Any idle object, or a new one when none is idle, woken by the activator. A pool with neither template
-    /// nor factory returns null when it is empty.
+    /// The idle object made first, or a new one when none is idle, woken by the activator: which object comes
+    /// out depends on which are idle, not on the order they came back in. A pool with neither template nor
+    /// factory returns null when it is empty.
     /// </summary>
     public T Get()
     {
-        T? item = TakeAny(out var taken) ? taken : MakeNew();
+        T? item = TakeFirstMade(out var taken) ? taken : Made(MakeNew());
         if (item is not null) Activator?.Invoke(item);
         return item!;
     }
@@ -70,7 +74,8 @@ public class GenericPool<T> : IPool<T>
     {
         Recycler?.Invoke(objectToPool);
         Disabler?.Invoke(objectToPool);
-        pool.Add(objectToPool);
+        // An object made elsewhere joins the pool's own for good.
+        if (pool.Add(objectToPool) && !made.Contains(objectToPool)) made.Add(objectToPool);
     }
 
     public void CopyTo(T[] array) => pool.CopyTo(array);
@@ -88,17 +93,23 @@ public class GenericPool<T> : IPool<T>
     {
         for (int i = 0; i < count; i++)
         {
-            var item = MakeNew();
+            var item = Made(MakeNew());
             if (item is not null) pool.Add(item);
         }
     }
 
-    private bool TakeAny(out T item)
+    private T? Made(T? item)
     {
-        foreach (var idle in pool)
+        if (item is not null) made.Add(item);
+        return item;
+    }
+
+    private bool TakeFirstMade(out T item)
+    {
+        for (int i = 0; i < made.Count; i++)
         {
-            item = idle;
-            pool.Remove(idle);
+            if (!pool.Remove(made[i])) continue;
+            item = made[i];
             return true;
         }
         item = default!;

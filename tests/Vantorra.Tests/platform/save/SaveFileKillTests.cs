@@ -19,7 +19,7 @@ public sealed class SaveFileKillTests : IDisposable
     public void A_process_killed_while_saving_leaves_a_generation_it_had_reached(int delayMilliseconds)
     {
         string path = folder.File("vantorra.sav");
-        using var child = Process.Start(new ProcessStartInfo(DotNetHost(), [StressProgram(), path, Iterations.ToString()])
+        using var child = Process.Start(new ProcessStartInfo(ChildProcess.DotNetHost(), [StressProgram(), path, Iterations.ToString()])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -50,12 +50,4 @@ public sealed class SaveFileKillTests : IDisposable
     }
 
     private static string StressProgram() => Path.Combine(AppContext.BaseDirectory, "Vantorra.SaveStress.dll");
-
-    private static string DotNetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (File.Exists(host)) return host;
-        string? current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-    }
 }
