@@ -6,7 +6,8 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows and fog),
-/// each given the camera's uniforms the first time a pass uses it.
+/// each given the camera's uniforms the first time a pass uses it. A variant is compiled when it is first drawn
+/// with, so the first frame pays only for those it shows; the others follow one a frame after it.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -22,13 +23,15 @@ public sealed class LitShader : IDisposable
     private ColorHistory? colors;
     private float between = 1f;
 
-    public LitShader()
+    /// <summary>Compiles one variant no frame has drawn with yet, if any is left.</summary>
+    public void CompileOneMore()
     {
         for (int v = 0; v < variants.Length; v++)
         {
             // Shadows only ever come with light.
-            if ((v & Shadows) != 0 && (v & Lit) == 0) continue;
+            if (variants[v] is not null || ((v & Shadows) != 0 && (v & Lit) == 0)) continue;
             variants[v] = new LitVariant(Defines(v));
+            return;
         }
     }
 
@@ -72,7 +75,7 @@ public sealed class LitShader : IDisposable
     {
         bool shadows = material.Lit && receivesShadows && lighting.ShadowTexture != 0;
         int index = (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0);
-        var variant = variants[index];
+        var variant = variants[index] ??= new LitVariant(Defines(index));
         if (variant != current)
         {
             variant.Use();

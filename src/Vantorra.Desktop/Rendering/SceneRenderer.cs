@@ -56,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
 
+        if (frame > 1) lit.CompileOneMore();
         if (settings.ReleaseUnusedAssetsRequested)
         {
             meshes.ReleaseUnusedSince(frame);
