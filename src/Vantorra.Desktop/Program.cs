@@ -27,15 +27,19 @@ string? scratch = replay is null ? null : Directory.CreateTempSubdirectory("vant
 try
 {
     // Everything the surroundings can refuse is asked before anything is opened, each with one line and exit 2.
-    string dataDir = DataFolder.Resolve(options.DataDirectory);
+    string dataDir = DataFolder.Locate(options.DataDirectory);
+    // The one slow step of a start, the save key, runs on a worker from here on, beside the checks, the sound device,
+    // the window and the scene build; it only reads the save headers that are there.
+    var saveOptions = DesktopServices.BeginSaveKey(options.SavePassword, scratch ?? dataDir);
+    DataFolder.Prove(dataDir);
     using var folderLock = DataFolder.Claim(dataDir);
     if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
     var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
-    using var services = new DesktopServices(options, scratch ?? dataDir, rate);
-    // The save key, the one slow step of a start, has been derived on a worker since the services were made, while
-    // the window opens; everything the game does runs here, on the main thread, from building its session on.
+    using var services = new DesktopServices(options, scratch ?? dataDir, saveOptions, rate);
+    // Everything the game does runs here, on the main thread, from building its session on; the save's opening in
+    // the wiring waits for the key if it is not ready yet.
     using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
     using var drawer = new FrameDrawer(options.MultisampleInSoftware) { ScreenshotKeepsWindow = options.ScreenshotWindow };
     using var session = new GameSession(services.Platform, new GameSessionOptions

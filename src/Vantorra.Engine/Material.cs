@@ -24,7 +24,7 @@ public sealed class Material
 
     private static readonly Dictionary<string, int> PropertyIds = new();
     private static readonly object PropertyLock = new();
-    private const int MaxProperties = 16;
+    internal const int MaxProperties = 16;
 
     private readonly ColorF[] colors = new ColorF[MaxProperties];
     private readonly bool[] hasColor = new bool[MaxProperties];

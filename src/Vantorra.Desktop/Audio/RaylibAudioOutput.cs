@@ -27,7 +27,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         device = RaylibStreamDevice.Open();
         if (device is null) Console.Error.WriteLine("vantorra: no sound device, playing silent");
         var capture = captureWavPath is null ? null : WavFileWriter.Create(captureWavPath, MixingAudioOutput.SampleRate);
-        mixer = new MixingAudioOutput(clips, name => OggClipDecoder.Load(Path.Combine(audioFolder, name + ".ogg")), device, capture);
+        mixer = new MixingAudioOutput(clips, new ClipDecoding(audioFolder).Take, device, capture);
     }
 
     /// <summary>False when no sound device could be opened: the output is silent.</summary>

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Host;
@@ -6,11 +5,13 @@ namespace Vantorra.Desktop.Host;
 /// <summary>The per-user folder for the save file, the desktop settings, analytics and screenshots.</summary>
 public static class DataFolder
 {
-    /// <summary>The folder, made if missing and proved writable.</summary>
+    /// <summary>The folder asked for on the command line, else the per-user default, as a full path.</summary>
+    public static string Locate(string? requested) => requested is null ? Default() : Path.GetFullPath(requested);
+
+    /// <summary>Makes the folder if missing and proves it writable.</summary>
     /// <exception cref="StartupException">The folder cannot be made or written; the message names it and says why.</exception>
-    public static string Resolve(string? requested)
+    public static void Prove(string folder)
     {
-        string folder = requested is null ? Default() : Path.GetFullPath(requested);
         try
         {
             if (File.Exists(folder)) throw new IOException("a file is there");
@@ -21,7 +22,6 @@ public static class DataFolder
         {
             throw new StartupException($"cannot use the data folder {folder}: {PathTrouble.Reason(folder, e)}");
         }
-        return folder;
     }
 
     /// <summary>The lock that keeps a second copy of the game off this folder while this one runs.</summary>
@@ -41,7 +41,8 @@ public static class DataFolder
     /// <summary>A read-only disk or folder is found at the start, not by the first save failing quietly.</summary>
     private static void ProveWritable(string folder)
     {
-        string probe = Path.Combine(folder, $".write-test-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}");
+        // A Guid rather than the crypto generator, whose first use would wait for the library the save key is using.
+        string probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
         using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
     }
 

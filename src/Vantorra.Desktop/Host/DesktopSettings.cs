@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Vantorra.Platform;
 
 namespace Vantorra.Desktop.Host;
@@ -24,7 +23,6 @@ public sealed class DesktopSettings
     /// <summary>Frames drawn a second as chosen in the settings: 30 or 60; 0 follows the display.</summary>
     public int FrameRate { get; set; }
 
-    [JsonIgnore]
     public bool HasPosition => WindowX != int.MinValue && WindowY != int.MinValue;
 
     /// <summary>The saved settings, or defaults when the file is missing, unreadable or not a regular file.</summary>
@@ -34,12 +32,39 @@ public sealed class DesktopSettings
         try
         {
             if (FileKinds.Of(path) != FileKind.Regular || new FileInfo(path).Length > MaxFileBytes) return new DesktopSettings();
-            string json = File.ReadAllText(path);
-            return JsonSerializer.Deserialize(json, DesktopSettingsJson.Default.DesktopSettings) ?? new DesktopSettings();
+            return Parse(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             return new DesktopSettings();
+        }
+    }
+
+    // Read and written by hand: the serializer's first use cost a start 30 ms before the window could open.
+    private static DesktopSettings Parse(ReadOnlySpan<byte> json)
+    {
+        var settings = new DesktopSettings();
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return settings;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string name = reader.GetString()!;
+            reader.Read();
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+            else if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)) settings.Set(name, value);
+        }
+        return settings;
+    }
+
+    private void Set(string name, int value)
+    {
+        switch (name)
+        {
+            case nameof(WindowWidth): WindowWidth = value; break;
+            case nameof(WindowHeight): WindowHeight = value; break;
+            case nameof(WindowX): WindowX = value; break;
+            case nameof(WindowY): WindowY = value; break;
+            case nameof(FrameRate): FrameRate = value; break;
         }
     }
 
@@ -55,7 +80,16 @@ public sealed class DesktopSettings
         {
             if (FileKinds.Of(path) == FileKind.Other) return;
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                JsonSerializer.Serialize(file, this, DesktopSettingsJson.Default.DesktopSettings);
+            using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                json.WriteNumber(nameof(WindowWidth), WindowWidth);
+                json.WriteNumber(nameof(WindowHeight), WindowHeight);
+                json.WriteNumber(nameof(WindowX), WindowX);
+                json.WriteNumber(nameof(WindowY), WindowY);
+                json.WriteNumber(nameof(FrameRate), FrameRate);
+                json.WriteEndObject();
+            }
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -28,6 +28,7 @@ public sealed class FrameLoop : IDisposable
     private readonly FramePacer pacer = new();
     private readonly FixedStepClock steps = new();
     private readonly PoseHistory poses = new();
+    private readonly ColorHistory colors = new();
     private readonly FrameStats stats;
     private readonly ReplayWatch watch;
     private readonly LatencyProbe? probe;
@@ -92,6 +93,7 @@ public sealed class FrameLoop : IDisposable
                 for (int i = 0; i < repeats; i++) session.Step(frame == 1 ? 0f : seconds);
                 engine = session.Engine;
                 poses.Capture(engine.Root);
+                colors.Capture(engine);
                 stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
                 taken++;
             }
@@ -105,7 +107,7 @@ public sealed class FrameLoop : IDisposable
                 : services.Share.PendingScreenshotPath;
             bool still = stillSteps >= 2;
             float between = rate.Interpolates ? steps.Between : 1f;
-            drawer.Draw(engine, window, input, shot, poses, between, still);
+            drawer.Draw(engine, window, input, shot, poses, colors, between, still);
             probe?.Shown(session, poses, between, pacer.Now);
             devices.Latch();
             services.Share.Fulfil(shot);

@@ -31,11 +31,11 @@ public sealed class FrameDrawer : IDisposable
     public bool ScreenshotKeepsWindow { get; init; }
 
     /// <summary>
-    /// The frame with every node posed <paramref name="between"/> its last two game steps (1: the last);
+    /// The frame with every node posed and coloured <paramref name="between"/> its last two game steps (1: the last);
     /// <paramref name="still"/> when the world has not moved since the last frame, nor will until time runs again.
     /// </summary>
-    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath, PoseHistory poses, float between,
-        bool still)
+    public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath, PoseHistory poses,
+        ColorHistory colors, float between, bool still)
     {
         var box = window.Viewport;
         Raylib.BeginDrawing();
@@ -51,7 +51,7 @@ public sealed class FrameDrawer : IDisposable
         else if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
         {
             reduced.Begin(width, height);
-            scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer, poses, between);
+            scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer, poses, colors, between);
             UseFramebufferPixels(window);
             reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
             stillPicture.Keep(still, box, window.FramebufferHeight);
@@ -61,19 +61,19 @@ public sealed class FrameDrawer : IDisposable
             var view = new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height);
             if (multisample.Begin(box.Width, box.Height))
             {
-                scene.Draw(engine, new ViewRect(0, 0, box.Width, box.Height), multisample.Framebuffer, poses, between);
+                scene.Draw(engine, new ViewRect(0, 0, box.Width, box.Height), multisample.Framebuffer, poses, colors, between);
                 multisample.End(view);
             }
             else
             {
-                scene.Draw(engine, view, 0, poses, between);
+                scene.Draw(engine, view, 0, poses, colors, between);
             }
             UseFramebufferPixels(window);
             stillPicture.Keep(still, box, window.FramebufferHeight);
         }
 
         bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight);
-        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, between);
+        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, colors, between);
         FocusRingDrawer.Draw(engine, box);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, ScreenshotKeepsWindow ? new Letterbox(0, 0, window.FramebufferWidth, window.FramebufferHeight) : box);

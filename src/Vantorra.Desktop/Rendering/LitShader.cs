@@ -6,7 +6,8 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows and fog),
-/// each given the camera's uniforms the first time a pass uses it.
+/// each given the camera's uniforms the first time a pass uses it. A variant is compiled when it is first drawn
+/// with, so the first frame pays only for those it shows; the others follow one a frame after it.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -19,14 +20,18 @@ public sealed class LitShader : IDisposable
     private Vec3 eye;
     private LightingState lighting;
     private RenderSettings? settings;
+    private ColorHistory? colors;
+    private float between = 1f;
 
-    public LitShader()
+    /// <summary>Compiles one variant no frame has drawn with yet, if any is left.</summary>
+    public void CompileOneMore()
     {
         for (int v = 0; v < variants.Length; v++)
         {
             // Shadows only ever come with light.
-            if ((v & Shadows) != 0 && (v & Lit) == 0) continue;
+            if (variants[v] is not null || ((v & Shadows) != 0 && (v & Lit) == 0)) continue;
             variants[v] = new LitVariant(Defines(v));
+            return;
         }
     }
 
@@ -37,6 +42,13 @@ public sealed class LitShader : IDisposable
         if ((variant & Shadows) != 0) defines.Add("SHADOWS");
         if ((variant & Fog) != 0) defines.Add("FOG");
         return defines.ToArray();
+    }
+
+    /// <summary>This frame's fog and material colours are drawn <paramref name="betweenSteps"/> their last two steps.</summary>
+    public void UseColors(ColorHistory stepColors, float betweenSteps)
+    {
+        colors = stepColors;
+        between = betweenSteps;
     }
 
     /// <summary>Starts a camera's pass: its view, the light, the fog and the shadow map (0 when there are no shadows).</summary>
@@ -63,7 +75,7 @@ public sealed class LitShader : IDisposable
     {
         bool shadows = material.Lit && receivesShadows && lighting.ShadowTexture != 0;
         int index = (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0);
-        var variant = variants[index];
+        var variant = variants[index] ??= new LitVariant(Defines(index));
         if (variant != current)
         {
             variant.Use();
@@ -71,11 +83,11 @@ public sealed class LitShader : IDisposable
         }
         if (variant.Pass != pass)
         {
-            variant.SetPass(viewProjection, eye, lighting, settings!);
+            variant.SetPass(viewProjection, eye, lighting, settings!, colors, between);
             variant.Pass = pass;
         }
         variant.SetObject(world, normal);
-        variant.SetMaterial(material, colorScale, textureId, shadows, bendLift, bendOriginZ);
+        variant.SetMaterial(material, colors, between, colorScale, textureId, shadows, bendLift, bendOriginZ);
     }
 
     public void Dispose()

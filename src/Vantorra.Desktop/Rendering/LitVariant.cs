@@ -56,14 +56,16 @@ public sealed class LitVariant : IDisposable
 
     public void Use() => program.Use();
 
-    public void SetPass(in Matrix4x4 viewProj, Vec3 eye, in LightingState lighting, RenderSettings settings)
+    public void SetPass(in Matrix4x4 viewProj, Vec3 eye, in LightingState lighting, RenderSettings settings, ColorHistory? colors,
+        float between)
     {
         ShaderProgram.Set(viewProjection, viewProj);
         ShaderProgram.Set(cameraPosition, eye);
         ShaderProgram.Set(lightDirection, lighting.Direction);
         ShaderProgram.Set(lightColor, lighting.Color);
         ShaderProgram.Set(ambientColor, lighting.Ambient);
-        ShaderProgram.Set(fogColor, new Vec3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        var fog = colors?.DrawnFog(settings, between) ?? settings.FogColor;
+        ShaderProgram.Set(fogColor, new Vec3(fog.R, fog.G, fog.B));
         ShaderProgram.Set(fogRange, new Vec2(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f)));
         ShaderProgram.Set(shadowBias, ShadowMap.DepthBias);
         ShaderProgram.Set(shadowNormalOffset, lighting.ShadowNormalOffset);
@@ -76,16 +78,20 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(normal, normalMatrix);
     }
 
-    /// <summary>The material's uniforms; <paramref name="colorScale"/> multiplies its main colour (a particle's colour).</summary>
-    public void SetMaterial(Material material, ColorF colorScale, uint textureId, bool receivesShadows, float bendLift, float bendOriginZ)
+    /// <summary>
+    /// The material's uniforms, its colours drawn <paramref name="between"/> their last two steps; <paramref name="colorScale"/>
+    /// multiplies its main colour (a particle's colour).
+    /// </summary>
+    public void SetMaterial(Material material, ColorHistory? colors, float between, ColorF colorScale, uint textureId,
+        bool receivesShadows, float bendLift, float bendOriginZ)
     {
-        var c = material.Color;
+        var c = colors?.DrawnMainColor(material, between) ?? material.Color;
         ShaderProgram.Set(diffuse, new Vector4(c.R * colorScale.R, c.G * colorScale.G, c.B * colorScale.B, c.A * colorScale.A));
-        ShaderProgram.Set(spec, material.GetColor(SpecId));
-        ShaderProgram.Set(rim, material.GetColor(RimId));
-        ShaderProgram.Set(emission, material.GetColor(EmissionId));
-        ShaderProgram.Set(reflect, material.GetColor(ReflectId));
-        ShaderProgram.Set(tint, material.HasColor(TintId) ? material.GetColor(TintId) : NeutralTint);
+        ShaderProgram.Set(spec, Drawn(material, SpecId, colors, between));
+        ShaderProgram.Set(rim, Drawn(material, RimId, colors, between));
+        ShaderProgram.Set(emission, Drawn(material, EmissionId, colors, between));
+        ShaderProgram.Set(reflect, Drawn(material, ReflectId, colors, between));
+        ShaderProgram.Set(tint, material.HasColor(TintId) ? Drawn(material, TintId, colors, between) : NeutralTint);
         ShaderProgram.Set(surface, new Vector4(MathF.Max(material.Shininess, 1f), material.RimPower, receivesShadows ? 1f : 0f,
             material.Blend == BlendMode.Additive ? 1f : 0f));
         ShaderProgram.Set(groundShade, new Vec2(material.GroundShade, 1f / MathF.Max(material.GroundShadeHeight, 0.001f)));
@@ -93,6 +99,9 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(bend, new Vec2(bendLift, bendOriginZ));
         Rlgl.EnableTexture(textureId);
     }
+
+    private static ColorF Drawn(Material material, int handle, ColorHistory? colors, float between) =>
+        colors?.Drawn(material, handle, between) ?? material.GetColor(handle);
 
     public void Dispose() => program.Dispose();
 }

@@ -34,10 +34,11 @@ public sealed class SceneRenderer : IDisposable
     public TextureCache Textures => textures;
 
     /// <summary>Draws the view into the target rect of a framebuffer: 0 is the window, else an offscreen picture.</summary>
-    public void Draw(Engine engine, ViewRect target, uint framebuffer, PoseHistory poses, float between)
+    public void Draw(Engine engine, ViewRect target, uint framebuffer, PoseHistory poses, ColorHistory colors, float between)
     {
         frame++;
         scene.Collect(engine.Root, poses, between);
+        lit.UseColors(colors, between);
         particleLag = (1f - between) * engine.Time.DeltaTime;
         var settings = engine.Rendering;
         var lighting = Lighting(settings);
@@ -55,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
 
+        if (frame > 1) lit.CompileOneMore();
         if (settings.ReleaseUnusedAssetsRequested)
         {
             meshes.ReleaseUnusedSince(frame);

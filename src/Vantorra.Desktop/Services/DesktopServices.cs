@@ -15,13 +15,10 @@ public sealed class DesktopServices : IDisposable
 
     private readonly RaylibAudioOutput audio;
 
-    public DesktopServices(DesktopOptions options, string dataFolder, IFrameRateChoice frameRate)
+    /// <param name="saveOptions">From <see cref="BeginSaveKey"/>: the save and the game service's file share its key.</param>
+    public DesktopServices(DesktopOptions options, string dataFolder, SaveFileOptions saveOptions, IFrameRateChoice frameRate)
     {
-        // The one slow step of a start, the save key, runs on a worker from here while the sound device, the window
-        // and the scene are made; the save and the game service's file wait for it when they are opened.
-        var saveOptions = new SaveFileOptions(options.SavePassword);
-        string save = Path.Combine(dataFolder, StorageManager.SaveFileName), service = Path.Combine(dataFolder, GameServiceFileName);
-        saveOptions.DeriveAhead(new DiskFileSystem(), save, save + ".bak", service, service + ".bak");
+        string service = Path.Combine(dataFolder, GameServiceFileName);
         audio = new RaylibAudioOutput(AssetFolder.Root, options.AudioCapturePath);
         Social = new LocalGameService(
             () => LocalGameServiceStore.Open(new DiskFileSystem(), service, saveOptions, DateTimeOffset.UtcNow.ToUnixTimeSeconds()),
@@ -40,6 +37,18 @@ public sealed class DesktopServices : IDisposable
             Share = Share,
             FrameRate = frameRate,
         };
+    }
+
+    /// <summary>
+    /// The save files' password and cost, their master key already being derived on a worker (for the salt of the
+    /// first save header found in the folder, or a fresh one); the files wait for it when they are opened.
+    /// </summary>
+    public static SaveFileOptions BeginSaveKey(string password, string dataFolder)
+    {
+        var saveOptions = new SaveFileOptions(password);
+        string save = Path.Combine(dataFolder, StorageManager.SaveFileName), service = Path.Combine(dataFolder, GameServiceFileName);
+        saveOptions.DeriveAhead(new DiskFileSystem(), save, save + ".bak", service, service + ".bak");
+        return saveOptions;
     }
 
     /// <summary>Everything the game is given.</summary>

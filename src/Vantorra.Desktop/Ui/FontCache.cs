@@ -10,14 +10,15 @@ namespace Vantorra.Desktop.Ui;
 /// one for every size it passes through. Up to <see cref="FullSetMaxSize"/> an atlas holds every
 /// supported character; a larger one holds the printable ASCII and the other characters drawn at its size so far,
 /// and is made again when a new one comes. At 1080 × 1920 the full set at the countdown's 340 px took 148 ms and an
-/// 8192 × 4096 texture: the first countdown held one frame for the time of five.
+/// 8192 × 4096 texture: the first countdown held one frame for the time of five. With the full set up to 64 px,
+/// 600 frames of play at that size left atlases of 29 million texels (58 MiB in the software GL's memory).
 /// </summary>
 public sealed class FontCache : IDisposable
 {
     private const string RegularFile = "fonts/Inter-Regular.otf";
     private const string BoldFile = "fonts/Inter-Bold.otf";
     private const int MaxPixelSize = 400;
-    private const int FullSetMaxSize = 64;
+    private const int FullSetMaxSize = 24;
     private const int ExactMaxSize = 24;
     private const int RungsPerOctave = 8;
 
@@ -63,7 +64,21 @@ public sealed class FontCache : IDisposable
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             throw new StartupException($"could not read the font '{(bold ? BoldFile : RegularFile)}'");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// Raylib keeps every glyph's picture on the CPU besides the atlas; drawing reads only the atlas, so the copies
+    /// go (unloading the font then frees nothing twice: their data is null).
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>

@@ -30,14 +30,16 @@ public sealed unsafe class UiRenderer : IDisposable
     private ClipRect clip;
     private float textScale = 1f;
     private PoseHistory? poses;
+    private ColorHistory? colors;
     private float between;
 
     public UiRenderer(TextureCache textures) => this.textures = textures;
 
     public void Draw(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown, PoseHistory poses,
-        float between)
+        ColorHistory colors, float between)
     {
         this.poses = poses;
+        this.colors = colors;
         this.between = between;
         box = viewport;
         framebufferHeight = fbHeight;
@@ -108,7 +110,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void DrawImage(Image image, UiRect area, in Matrix3x2 transform, ColorF shade)
     {
-        var color = ToColor(image.Color, shade);
+        var color = ToColor(colors!.Drawn(image, between), shade);
         if (color.A == 0) return;
         Push(transform);
         float pixels = PixelScale(transform);
@@ -130,7 +132,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private void DrawLabel(Label label, UiRect area, in Matrix3x2 transform, ColorF shade)
     {
         var text = label.Chars;
-        var color = ToColor(label.DrawnColor, shade);
+        var color = ToColor(colors!.Drawn(label, between), shade);
         if (text.IsEmpty || color.A == 0 || label.FontSize <= 0f) return;
         float size = label.FontSize * Growth(label, text, area, transform);
         var font = fonts.Get(label.Bold, size * PixelScale(transform), text);
