@@ -153,7 +153,7 @@ public sealed class GameSession : IDisposable, IPlayerControls
         }
     }
 
-    public static string RefusedNotice(string problem) => "Replay refused: " + problem;
+    public static string RefusedNotice(string problem) => "Replay refused\n" + problem;
 
     private void LeaveWatch()
     {

@@ -69,7 +69,7 @@ public class WatchReplayTests
         Assert.Null(game.Watch);
         var notice = game.Get<ScoreSharing>().notice;
         Assert.True(notice.Node.ActiveSelf);
-        Assert.StartsWith("Replay refused: ", notice.label.Text);
+        Assert.StartsWith("Replay refused\n", notice.label.Text);
         Assert.Contains(said, notice.label.Text);
         Assert.True(game.Main.gameoverMenu.ActiveInHierarchy);
         game.BackToMenu();
