@@ -44,7 +44,8 @@ public sealed class GameSession : IDisposable, IPlayerControls
         recorder = new RunRecorder(Main);
         Replays = new ReplayStore(services.FileSystem, Get<StorageManager>().GetSaveFolder());
         recorder.Recorded += Replays.Keep;
-        Main.WatchReplayClicked += WatchLastRun;
+        Main.WatchReplayClicked += () => WatchKept(Replays.LastPath);
+        Main.gameServiceScreens.WatchBestClicked += () => WatchKept(Replays.BestPath);
         if (options.GotoScreen is { } screen) director = new ScreenDirector(Main, screen, this);
         else if (options.Autoplay) Pilot = new Pilot(Main, this);
     }
@@ -131,13 +132,13 @@ public sealed class GameSession : IDisposable, IPlayerControls
     }
 
     /// <summary>
-    /// Plays the run just finished again, on a game of its own; a file that cannot be played is refused with a
-    /// notice, and the game-over menu stays.
+    /// Plays a kept run again (the last from the game-over menu, the best from the leaderboard), on a game of its
+    /// own; a file that cannot be played is refused with a notice, and the screen it was asked from stays.
     /// </summary>
-    private void WatchLastRun()
+    private void WatchKept(string path)
     {
         if (Replays is null || watch is not null) return;
-        var replay = Replays.Load(Replays.LastPath, out string problem);
+        var replay = Replays.Load(path, out string problem);
         if (replay is null)
         {
             Get<ScoreSharing>().notice.Show(RefusedNotice(problem));

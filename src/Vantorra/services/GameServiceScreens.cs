@@ -21,6 +21,10 @@ public sealed class GameServiceScreens : Behaviour
     public Label[] achievementDescriptions = [];
     public Label[] achievementStates = [];
     public AchievementsManager achievements = null!;
+    public SceneNode watchBestButton = null!;
+
+    /// <summary>The leaderboard's watch button was pressed: the best run kept is to be shown again.</summary>
+    public event Action? WatchBestClicked;
 
     private LocalGameService? service;
     private Action onScreenChanged = null!;
@@ -45,6 +49,8 @@ public sealed class GameServiceScreens : Behaviour
 
     public void Close() => service?.CloseScreen();
 
+    public void WatchBest() => WatchBestClicked?.Invoke();
+
     private void OnScreenChanged()
     {
         var screen = service!.OpenScreen;
@@ -58,6 +64,7 @@ public sealed class GameServiceScreens : Behaviour
     {
         leaderboardPlayer.Text = local.PlayerName;
         leaderboardEmpty.Node.SetActive(local.Scores.Count == 0);
+        watchBestButton.SetActive(local.Scores.Count > 0);
         for (int i = 0; i < leaderboardRanks.Length; i++)
         {
             bool shown = i < local.Scores.Count;

@@ -83,6 +83,38 @@ public sealed class GameServiceScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_leaderboards_watch_button_plays_the_best_run_kept_and_back_returns_to_the_leaderboard()
+    {
+        session.Dispose();
+        using (var other = new GameFixture())
+        using (var game = other.Boot(seed: 4))
+        {
+            Vantorra.Tests.Replays.PilotRuns.Play(game, runs: 1, handsOffAfter: 4f);
+            File.Copy(game.Replays!.BestPath, Path.Combine(folder.Folder, Vantorra.Replays.ReplayStore.BestName));
+        }
+        Start();
+        SignIn();
+        main.leaderboardsManager.SendScore(4321);
+        Frame();
+        main.LeaderboardClicked();
+        Frame();
+        var focus = engine.Ui.Focus;
+        for (int i = 0; i < 4 && focus.Current?.Node.Name != "WatchBest"; i++) focus.Step(FocusStep.Next);
+        Assert.True(focus.Activate());
+
+        var watch = session.Watch;
+        Assert.NotNull(watch);
+        Assert.Same(watch.Engine, session.Engine);
+        for (int i = 0; i < 300 && !watch.Playback.Started; i++) session.Step(HeadlessGame.FrameTime);
+        Assert.True(watch.Playback.Started);
+        session.ReleaseBack();
+        session.Step(HeadlessGame.FrameTime);
+        Assert.Null(session.Watch);
+        Assert.Same(engine, session.Engine);
+        Assert.True(main.gameServiceScreens.leaderboardScreen.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void An_open_screen_is_the_only_control_the_focus_reaches_and_activating_it_closes_the_screen()
     {
         SignIn();

@@ -56,6 +56,10 @@ internal static class GameServiceScreensLayout
             screens.leaderboardDates[i] = UiKit.Text(panel.Node, "Date" + i, "", 38, UiKit.Top, new Vec2(300, y),
                 new Vec2(260, 90), TextAlignment.Right, color: Palette.TextDim);
         }
+        var watch = UiKit.Button(panel.Node, "WatchBest", UiKit.Bottom, new Vec2(0, 145), new Vec2(520, 96), Palette.Button, 48f,
+            screens.WatchBest);
+        UiKit.Text(watch.Node, "Label", "WATCH BEST RUN", 40, UiKit.Centre, Vec2.Zero, new Vec2(500, 90), bold: true);
+        screens.watchBestButton = watch.Node;
     }
 
     private static void BuildAchievements(SceneNode overlay, GameServiceScreens screens, int count)

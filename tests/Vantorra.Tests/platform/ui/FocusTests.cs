@@ -34,7 +34,7 @@ public sealed class FocusTests : IDisposable
     [InlineData("ships", "Select BackButton")]
     [InlineData("exit", "No Yes")]
     [InlineData("continue", "Play No")]
-    [InlineData("gameover", "Play Share")]
+    [InlineData("gameover", "Play Share Watch")]
     public void Each_screen_offers_the_focus_its_own_responsive_controls_in_drawing_order_from_its_primary_one(string screen, string expected)
     {
         using var game = folder.BootTutorialDone();
