@@ -109,7 +109,8 @@ internal static class HudLayout
         // The whole overlay is the resume control: a click anywhere, Enter, Space or the pad's A.
         veil.Node.AddComponent(new Button { Primary = true }).OnClick += main.PauseOverlayClicked;
         main.ingamePauseOverlay = veil.Node;
-        main.pauseHint = UiKit.Text(veil.Node, "Hint", MainScript.PauseHint, 44, UiKit.Centre, new Vec2(0, -190),
+        // The hint sits low, clear of the ship and the finger guide.
+        main.pauseHint = UiKit.Text(veil.Node, "Hint", MainScript.PauseHint, 44, UiKit.Centre, new Vec2(0, -560),
             new Vec2(960, 60), color: Palette.TextDim).Node;
         veil.Node.SetActive(false);
 
