@@ -11,7 +11,6 @@ internal static unsafe class GladFunctions
 {
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
-    public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
     public const uint Linear = 0x2601;
 
@@ -64,7 +63,6 @@ internal static unsafe class GladFunctions
     public static uint CheckFramebufferStatus(uint target) => CheckFramebufferStatusPointer(target);
 
     public static IntPtr GetString(uint name) => GetStringPointer(name);
-
 
     /// <summary>Copies a rectangle of the read framebuffer into one of the draw framebuffer (GL pixels, y up).</summary>
     public static void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1,

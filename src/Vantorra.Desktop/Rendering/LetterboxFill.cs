@@ -65,7 +65,7 @@ public sealed class LetterboxFill : IDisposable
     {
         Rlgl.BindFramebuffer(GladFunctions.ReadFramebuffer, fromFramebuffer);
         Rlgl.BindFramebuffer(GladFunctions.DrawFramebuffer, toFramebuffer);
-        GladFunctions.BlitFramebuffer(x0, y0, x1, y1, 0, 0, width, height, GladFunctions.ColorBufferBit, GladFunctions.Linear);
+        GladFunctions.BlitFramebuffer(x0, y0, x1, y1, 0, 0, width, height, Gl.ColorBufferBit, GladFunctions.Linear);
     }
 
     /// <summary>Half the viewport, then halves of that down to a few texels on the shorter side.</summary>

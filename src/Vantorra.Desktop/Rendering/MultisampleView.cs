@@ -48,7 +48,7 @@ public sealed unsafe class MultisampleView : IDisposable
         Rlgl.BindFramebuffer(GladFunctions.ReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(GladFunctions.DrawFramebuffer, 0);
         GladFunctions.BlitFramebuffer(0, 0, width, height, target.X, target.Y, target.X + target.Width, target.Y + target.Height,
-            GladFunctions.ColorBufferBit, GladFunctions.Nearest);
+            Gl.ColorBufferBit, GladFunctions.Nearest);
         Rlgl.DisableFramebuffer();
     }
 

@@ -9,10 +9,8 @@ namespace Vantorra;
 /// </summary>
 internal sealed class WallForecast
 {
-    private const float ShipHalfWidth = 0.75f;
-    private const float ShipHalfHeight = 0.3f;
-    private const float ShipHalfLength = 1.2f;
-    private const float ShipHeight = 0.6f;
+    private static readonly Vec3 ShipHalfSize = GameScene.ShipBoxSize * 0.5f;
+    private static readonly float ShipHeight = GameScene.ShipBoxCentre.Y;
     private const float RoadEdge = 7.5f;
     private const float AxisAligned = 0.9999f;
     private const int MomentsPerFrame = 3;
@@ -99,7 +97,7 @@ internal sealed class WallForecast
                 // A part sliding across since the moment before (a stomper's block) is as wide as the way it slid.
                 float slid = MathF.Abs(position.X - lastX);
                 lastX = position.X;
-                var ship = new Vec3(ShipHalfWidth + margin + slid, ShipHalfHeight + margin * 0.5f, ShipHalfLength + sweep * 0.5f + margin);
+                var ship = new Vec3(ShipHalfSize.X + margin + slid, ShipHalfSize.Y + margin * 0.5f, ShipHalfSize.Z + sweep * 0.5f + margin);
                 var partToWorld = scale * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * parentToWorld;
                 partToWorld.M43 -= travelled[step - 1] + stepTravel[step] * along;
                 var partRotation = parentRotation * rotation;

@@ -102,12 +102,17 @@ public static class GameScene
         main.shipContainer.SetActive(false);
     }
 
+    /// <summary>Where the ship's trigger volume sits above the ship's origin.</summary>
+    public static readonly Vec3 ShipBoxCentre = new(0f, 0.6f, 0f);
+
     /// <summary>The ship's trigger volume: a box a little smaller than the hull, so only clear touches count.</summary>
+    public static readonly Vec3 ShipBoxSize = new(1.5f, 0.6f, 2.4f);
+
     private static void BuildShip(WorldContent world, MainScript main)
     {
         var trigger = world.PlayerParent.AddChild("Trigger");
-        trigger.LocalPosition = new Vec3(0f, 0.6f, 0f);
-        trigger.AddComponent(new BoxCollider { Size = new Vec3(1.5f, 0.6f, 2.4f) });
+        trigger.LocalPosition = ShipBoxCentre;
+        trigger.AddComponent(new BoxCollider { Size = ShipBoxSize });
         trigger.AddComponent<TriggerVolume>();
         trigger.AddComponent<PlayerScript>();
         world.PlayerParent.SetActive(false);

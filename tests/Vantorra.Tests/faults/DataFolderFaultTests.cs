@@ -51,7 +51,7 @@ public class DataFolderFaultTests : IDisposable
     [Fact]
     public async Task A_named_pipe_in_place_of_the_save_does_not_hold_up_the_start()
     {
-        SpecialFiles.Pipe(Path.Combine(folder.Folder, "vantorra.sav"));
+        PlantedFiles.Pipe(Path.Combine(folder.Folder, "vantorra.sav"));
 
         var game = await Task.Run(() => Boot(new DiskFileSystem())).WaitAsync(TimeSpan.FromSeconds(20));
         game.Main.SettingsToggleShadowsClicked();

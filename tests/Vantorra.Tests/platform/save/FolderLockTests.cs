@@ -46,7 +46,7 @@ public sealed class FolderLockTests : IDisposable
     [Fact]
     public void A_link_at_the_lock_file_is_refused()
     {
-        SpecialFiles.Link(Path.Combine(folder.Path, FolderLock.FileName), folder.File("elsewhere"));
+        PlantedFiles.Link(Path.Combine(folder.Path, FolderLock.FileName), folder.File("elsewhere"));
 
         Assert.Throws<IOException>(() => FolderLock.TryTake(folder.Path));
         Assert.False(File.Exists(folder.File("elsewhere")));

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Vantorra.Tests.Platform;
 
 /// <summary>Plants what an ordinary file API cannot make: named pipes and links.</summary>
-internal static class SpecialFiles
+internal static class PlantedFiles
 {
     public static void Pipe(string path) => Run("mkfifo", path);
 

@@ -22,7 +22,7 @@ public sealed class SaveFileSurroundingsTests : IDisposable
         Open().SaveInt("playerBest", 7);
         if (name.EndsWith(".bak")) File.Delete(FilePath);
         File.Delete(folder.File(name));
-        SpecialFiles.Pipe(folder.File(name));
+        PlantedFiles.Pipe(folder.File(name));
 
         var file = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10));
         file.SaveInt("playerBest", 8);
@@ -44,7 +44,7 @@ public sealed class SaveFileSurroundingsTests : IDisposable
     {
         string victim = folder.File("victim.txt");
         File.WriteAllText(victim, "keep me");
-        SpecialFiles.Link(folder.File(linkName), victim);
+        PlantedFiles.Link(folder.File(linkName), victim);
 
         var file = Open();
         file.SaveInt("playerBest", 3);
