@@ -3,7 +3,7 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Audio;
 
 /// <summary>
-/// The game's sound on the desktop: the engine's software mixer, with the clips decoded from
+/// The game's sound on the desktop: the engine's software mixer, with the clips decoded (the music streamed) from
 /// <c>audio/NAME.ogg</c>, played on Raylib's sound device. Without a device the mixer still runs by game time,
 /// silently, so <c>--audio-capture</c> records the game's mix all the same; a clip whose file is missing is silent
 /// and its source times it itself.
@@ -27,7 +27,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         device = RaylibStreamDevice.Open();
         if (device is null) Console.Error.WriteLine("vantorra: no sound device, playing silent");
         var capture = captureWavPath is null ? null : WavFileWriter.Create(captureWavPath, MixingAudioOutput.SampleRate);
-        mixer = new MixingAudioOutput(clips, new ClipDecoding(audioFolder).Take, device, capture);
+        var decoding = new ClipDecoding(audioFolder, clips);
+        mixer = new MixingAudioOutput(clips, decoding.Take, device, capture, decoding.Stream);
     }
 
     /// <summary>False when no sound device could be opened: the output is silent.</summary>

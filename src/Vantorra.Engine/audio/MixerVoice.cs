@@ -3,22 +3,32 @@ namespace Vantorra.Platform;
 /// <summary>One voice of the <see cref="MixingAudioOutput"/>: where it is in its clip, and how it sounds.</summary>
 internal sealed class MixerVoice
 {
-    public MixerVoice(PcmClip? clip, bool loop)
+    /// <param name="clip">The clip decoded whole, or null.</param>
+    /// <param name="stream">The clip streamed, or null; with neither, the voice stays silent.</param>
+    public MixerVoice(PcmClip? clip, OggClipStream? stream, bool loop)
     {
         Clip = clip;
+        Stream = stream;
         Loop = loop;
     }
 
-    /// <summary>Null when the clip could not be had: the voice stays silent and cannot tell whether it plays.</summary>
     public PcmClip? Clip { get; }
 
+    public OggClipStream? Stream { get; }
+
     public bool Loop { get; }
+
+    /// <summary>False when the clip could not be had: the voice stays silent and cannot tell whether it plays.</summary>
+    public bool HasSound => Clip is not null || Stream is not null;
 
     public bool Started;
     public bool Paused;
 
     /// <summary>In frames of the clip, with the fraction that pitch and rate leave.</summary>
     public double Position;
+
+    /// <summary>Frames of the laps before the one <see cref="Position"/> is in: where a stream's frames are counted from.</summary>
+    public long LapStart;
 
     /// <summary>The volume asked for, and the one the last rendered frame had: changes glide over a block.</summary>
     public float TargetGain;
@@ -31,5 +41,5 @@ internal sealed class MixerVoice
     public float LastLeft;
     public float LastRight;
 
-    public bool Sounding => Started && !Paused && Clip is not null;
+    public bool Sounding => Started && !Paused && HasSound;
 }

@@ -5,7 +5,8 @@ namespace Vantorra.Platform;
 /// resampling, a one-pole low-pass) into stereo at <see cref="SampleRate"/>, through the
 /// <see cref="MasterLimiter"/>, then handed to a device and to a capture file. With a device, it renders as
 /// the device asks; without one, it renders as much sound as game time passed, so the mix and its capture run
-/// the same with no sound card. Main thread only; rendering allocates nothing.
+/// the same with no sound card. Long clips may be streamed (<see cref="OggClipStream"/>), the rest is decoded whole.
+/// Main thread only; rendering allocates nothing.
 /// </summary>
 public sealed class MixingAudioOutput : IAudioOutput, IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
 
     private readonly AudioClipManifest clips;
     private readonly Func<string, PcmClip?> loadClip;
+    private readonly Func<string, bool, OggClipStream?>? openStream;
     private readonly Dictionary<string, PcmClip?> loaded = new(StringComparer.Ordinal);
     private readonly List<MixerVoice> voices = new(64);
     private readonly float[] block = new float[2 * BlockFrames];
@@ -28,9 +30,12 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
     /// <param name="loadClip">Decodes a clip by asset name; null when it cannot be had (that voice stays silent).</param>
     /// <param name="device">Where the sound goes; null renders by game time for <paramref name="capture"/> alone.</param>
     /// <param name="capture">Receives everything rendered; disposed with this output.</param>
+    /// <param name="openStream">Opens a clip by asset name as a stream for one voice (looping or not), or gives null for
+    /// a clip to decode whole with <paramref name="loadClip"/>; the streams are disposed with this output.</param>
     public MixingAudioOutput(AudioClipManifest clips, Func<string, PcmClip?> loadClip, IAudioStreamDevice? device = null,
-        WavFileWriter? capture = null)
+        WavFileWriter? capture = null, Func<string, bool, OggClipStream?>? openStream = null)
     {
+        this.openStream = openStream;
         this.clips = clips ?? throw new ArgumentNullException(nameof(clips));
         this.loadClip = loadClip ?? throw new ArgumentNullException(nameof(loadClip));
         this.device = device;
@@ -44,8 +49,13 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
 
     public int OpenVoice(string sourceName, AudioClip clip, bool loop)
     {
+        if (openStream?.Invoke(clip.Name, loop) is { } stream)
+        {
+            voices.Add(new MixerVoice(null, stream, loop));
+            return voices.Count - 1;
+        }
         if (!loaded.TryGetValue(clip.Name, out var pcm)) loaded[clip.Name] = pcm = loadClip(clip.Name);
-        voices.Add(new MixerVoice(pcm, loop));
+        voices.Add(new MixerVoice(pcm, null, loop));
         return voices.Count - 1;
     }
 
@@ -55,6 +65,8 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
         v.Started = true;
         v.Paused = false;
         v.Position = 0;
+        v.LapStart = 0;
+        v.Stream?.Restart();
         v.LastLeft = v.LastRight = 0f;
         v.Gain = v.TargetGain = volume;
         Set(v, volume, pitch, lowPassCutoff);
@@ -71,7 +83,7 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
     public bool? IsPlaying(int voice)
     {
         var v = voices[voice];
-        return v.Clip is null ? null : v.Started && !v.Paused;
+        return v.HasSound ? v.Started && !v.Paused : null;
     }
 
     public void Update(float unscaledSeconds)
@@ -109,7 +121,11 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
         return mix;
     }
 
-    public void Dispose() => capture?.Dispose();
+    public void Dispose()
+    {
+        capture?.Dispose();
+        foreach (var voice in voices) voice.Stream?.Dispose();
+    }
 
     private static void Set(MixerVoice v, float volume, float pitch, float lowPassCutoff)
     {
@@ -122,14 +138,27 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
 
     private static void MixVoice(MixerVoice v, Span<float> mix, int frames)
     {
-        var clip = v.Clip!;
-        var samples = clip.Samples;
-        int length = clip.Frames;
-        bool stereo = clip.Channels == 2;
-        double step = v.Pitch * clip.SampleRate / (double)SampleRate;
+        if (v.Clip is { } clip)
+        {
+            MixVoice(v, new WholeSamples(clip.Samples, clip.Channels), clip.Frames, clip.Channels, clip.SampleRate, mix, frames);
+            return;
+        }
+        var stream = v.Stream!;
+        double step = v.Pitch * stream.SampleRate / (double)SampleRate;
+        long from = v.LapStart + (long)v.Position, to = from + (long)(frames * step) + 3;
+        stream.Need(from, v.Loop ? to : Math.Min(to, stream.Frames));
+        MixVoice(v, new StreamedSamples(stream), stream.Frames, stream.Channels, stream.SampleRate, mix, frames);
+    }
+
+    private static void MixVoice<TSamples>(MixerVoice v, TSamples samples, int length, int channels, int clipRate, Span<float> mix,
+        int frames) where TSamples : struct, IVoiceSamples
+    {
+        bool stereo = channels == 2;
+        double step = v.Pitch * clipRate / (double)SampleRate;
         float gain = v.Gain, glide = (v.TargetGain - v.Gain) / frames, a = v.Smoothing;
         float lastLeft = v.LastLeft, lastRight = v.LastRight;
         double position = v.Position;
+        long lapStart = v.LapStart;
         const float scale = 1f / 32768f;
         for (int f = 0; f < frames; f++)
         {
@@ -140,20 +169,26 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
                     v.Started = false;
                     break;
                 }
-                position -= length * Math.Floor(position / length);
+                double laps = Math.Floor(position / length);
+                lapStart += (long)laps * length;
+                position -= length * laps;
             }
             int at = (int)position;
             float t = (float)(position - at);
             int next = at + 1 < length ? at + 1 : v.Loop ? 0 : at;
+            long lapAt = lapStart + at, lapNext = next == at ? lapAt : lapAt + 1;
             float left, right;
             if (stereo)
             {
-                left = (samples[2 * at] + (samples[2 * next] - samples[2 * at]) * t) * scale;
-                right = (samples[2 * at + 1] + (samples[2 * next + 1] - samples[2 * at + 1]) * t) * scale;
+                short l0 = samples.At(at, lapAt, 0), l1 = samples.At(next, lapNext, 0);
+                short r0 = samples.At(at, lapAt, 1), r1 = samples.At(next, lapNext, 1);
+                left = (l0 + (l1 - l0) * t) * scale;
+                right = (r0 + (r1 - r0) * t) * scale;
             }
             else
             {
-                left = right = (samples[at] + (samples[next] - samples[at]) * t) * scale;
+                short s0 = samples.At(at, lapAt, 0), s1 = samples.At(next, lapNext, 0);
+                left = right = (s0 + (s1 - s0) * t) * scale;
             }
             lastLeft += a * (left - lastLeft);
             lastRight += a * (right - lastRight);
@@ -163,8 +198,25 @@ public sealed class MixingAudioOutput : IAudioOutput, IDisposable
             position += step;
         }
         v.Position = position;
+        v.LapStart = lapStart;
         v.Gain = v.TargetGain;
         v.LastLeft = lastLeft;
         v.LastRight = lastRight;
+    }
+
+    /// <summary>How a voice reads its samples: a clip in memory by its frame, a stream by the frame counted across laps.</summary>
+    private interface IVoiceSamples
+    {
+        short At(int frame, long lapFrame, int channel);
+    }
+
+    private readonly struct WholeSamples(short[] samples, int channels) : IVoiceSamples
+    {
+        public short At(int frame, long lapFrame, int channel) => samples[frame * channels + channel];
+    }
+
+    private readonly struct StreamedSamples(OggClipStream stream) : IVoiceSamples
+    {
+        public short At(int frame, long lapFrame, int channel) => stream.Sample(lapFrame, channel);
     }
 }

@@ -20,7 +20,7 @@ public static class OggClipDecoder
             while (at < total && (read = reader.ReadSamples(block, 0, block.Length)) > 0)
             {
                 for (int i = 0; i < read && at < total; i++, at++)
-                    samples[at] = (short)MathF.Round(Math.Clamp(block[i], -1f, 1f) * short.MaxValue);
+                    samples[at] = ToSample(block[i]);
             }
             if (at < total) Array.Resize(ref samples, (int)at);
             return new PcmClip(samples, reader.Channels, reader.SampleRate);
@@ -30,4 +30,7 @@ public static class OggClipDecoder
             return null;
         }
     }
+
+    /// <summary>A decoded sample as the mixer stores it.</summary>
+    internal static short ToSample(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 }
