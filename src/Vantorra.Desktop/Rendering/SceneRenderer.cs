@@ -21,15 +21,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LitShader lit = new();
-    private readonly ShadowMap shadowMap = new(ShadowMapSize);
+    // Made when shadows are first drawn: its depth texture is 16 MiB of a software GL's memory.
+    private ShadowMap? shadowMap;
     private readonly ParticleDrawer particleDrawer = new();
     private readonly List<int> particleOrder = new();
     private readonly List<TransparentDraw> transparent = new();
     private long frame;
     // Seconds the drawn world is behind the last step; particles are drawn back along their flight by as much.
     private float particleLag;
-
-    public bool ShadowsAvailable => shadowMap.Available;
 
     public TextureCache Textures => textures;
 
@@ -72,7 +71,8 @@ public sealed class SceneRenderer : IDisposable
         var color = main is null ? Vec3.Zero : new Vec3(main.Color.R, main.Color.G, main.Color.B) * main.Intensity;
         var ambient = main is null ? Vec3.One : new Vec3(main.Ambient.R, main.Ambient.G, main.Ambient.B);
 
-        if (scene.ShadowLight is null || !shadowMap.Available || !TryFindShadowCamera(out var camera))
+        if (scene.ShadowLight is null || !TryFindShadowCamera(out var camera)
+            || !(shadowMap ??= new ShadowMap(ShadowMapSize)).Available)
             return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
         float bend = BendLift(settings, camera.Camera);
         shadowMap.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
@@ -205,7 +205,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         particleDrawer.Dispose();
-        shadowMap.Dispose();
+        shadowMap?.Dispose();
         lit.Dispose();
         textures.Dispose();
         meshes.Dispose();
