@@ -29,7 +29,7 @@ try
     // Everything the surroundings can refuse is asked before anything is opened, each with one line and exit 2.
     string dataDir = DataFolder.Locate(options.DataDirectory);
     // The one slow step of a start, the save key, runs on a worker from here on, beside the checks, the sound device,
-    // the window and the scene build; it only reads the save headers that are there.
+    // the window and the session's start; it only reads the save headers that are there.
     var saveOptions = DesktopServices.BeginSaveKey(options.SavePassword, scratch ?? dataDir);
     DataFolder.Prove(dataDir);
     using var folderLock = DataFolder.Claim(dataDir);
@@ -38,15 +38,18 @@ try
     var settings = DesktopSettings.Load(dataDir);
     var rate = new DrawRate(options.FramesPerSecond, settings, dataDir);
     using var services = new DesktopServices(options, scratch ?? dataDir, saveOptions, rate);
-    // Everything the game does runs here, on the main thread, from building its session on; the save's opening in
-    // the wiring waits for the key if it is not ready yet.
+    // The game's screen is the size the window is opened at; the loop resizes it before the first step if the window
+    // came out otherwise.
+    var expected = GameWindow.ExpectedViewport(options, settings);
+    using var start = new SessionStart(() => new GameSession(services.Platform, new GameSessionOptions
+    {
+        Seed = options.Seed, ScreenWidth = expected.Width, ScreenHeight = expected.Height, Autoplay = options.Autoplay,
+        GotoScreen = options.GotoScreen, Replay = replay, Daily = options.Daily,
+    }));
     using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
     using var drawer = new FrameDrawer(options.MultisampleInSoftware) { ScreenshotKeepsWindow = options.ScreenshotWindow };
-    using var session = new GameSession(services.Platform, new GameSessionOptions
-    {
-        Seed = options.Seed, ScreenWidth = window.Viewport.Width, ScreenHeight = window.Viewport.Height, Autoplay = options.Autoplay,
-        GotoScreen = options.GotoScreen, Replay = replay, Daily = options.Daily,
-    });
+    DrawCodeWarmup.While(() => !start.IsDone);
+    using var session = start.Join();
     using var loop = new FrameLoop(options, dataDir, rate, services, window, drawer, session);
     loop.Run();
     if (options.FrameStats) Console.WriteLine(loop.StatsSummary);

@@ -75,6 +75,13 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The size the window opens at: the command line's, else the remembered one, else the default.</summary>
+    /// <summary>The viewport of a window opened at its first size, before any fitting to the monitor or pixel scaling.</summary>
+    public static Letterbox ExpectedViewport(DesktopOptions options, DesktopSettings settings)
+    {
+        (int width, int height) = InitialSize(options, settings);
+        return Letterbox.Fit(width, height);
+    }
+
     private static (int Width, int Height) InitialSize(DesktopOptions options, DesktopSettings settings) =>
         options.WindowWidth > 0
             ? (options.WindowWidth, options.WindowHeight)
