@@ -5,9 +5,10 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// The OpenGL 1.1 entry points Raylib does not pass through: a clear of chosen buffers (Raylib always clears
-/// colour and depth, never stencil), a texture parameter of any name (for the shadow map's depth comparison), and a
-/// copy of framebuffer pixels into a texture (to keep a still 3D picture).
-/// Every system's OpenGL library exports both, and they act on the context current on the calling thread.
+/// colour and depth, never stencil), a texture parameter of any name (for the shadow map's depth comparison), a
+/// texture of a chosen format (the shadow map's 16-bit depth), and a copy of framebuffer pixels into a texture (to
+/// keep a still 3D picture). Every system's OpenGL library exports them, and they act on the context current on the
+/// calling thread.
 /// </summary>
 public static partial class Gl
 {
@@ -21,6 +22,13 @@ public static partial class Gl
     public const int Linear = 0x2601;
     public const int TextureCompareMode = 0x884C;
     public const int CompareRefToTexture = 0x884E;
+    public const int TextureWrapS = 0x2802;
+    public const int TextureWrapT = 0x2803;
+    public const int ClampToEdge = 0x812F;
+    public const int Nearest = 0x2600;
+    public const int DepthComponent = 0x1902;
+    public const int DepthComponent16 = 0x81A5;
+    public const int UnsignedShort = 0x1403;
 
     private const string Library = "opengl";
 
@@ -34,6 +42,14 @@ public static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glBindTexture")]
     public static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glGenTextures")]
+    public static unsafe partial void GenTextures(int count, uint* textures);
+
+    /// <summary>Gives the bound texture its storage, of <paramref name="internalFormat"/>, from <paramref name="pixels"/> or none.</summary>
+    [LibraryImport(Library, EntryPoint = "glTexImage2D")]
+    public static unsafe partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format,
+        int type, void* pixels);
 
     /// <summary>Copies a rectangle of the framebuffer read from (x, y from the bottom) into the bound texture.</summary>
     [LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]

@@ -32,7 +32,7 @@ public sealed class ShadowMap : IDisposable
         bend = shader.Location("bend");
 
         framebuffer = Rlgl.LoadFramebuffer();
-        TextureId = Rlgl.LoadTextureDepth(size, size, false);
+        TextureId = DepthTexture(size);
         if (framebuffer != 0 && TextureId != 0)
         {
             Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -88,6 +88,24 @@ public sealed class ShadowMap : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// 16-bit depth: its step over the light box's depth (300 units / 65,536, 0.005 units) is a tenth of the bias, and the
+    /// map is half the memory of the 32-bit depth a software GL gives by default (8 MiB instead of 16 at 2048²).
+    /// </summary>
+    private static unsafe uint DepthTexture(int size)
+    {
+        uint texture;
+        Gl.GenTextures(1, &texture);
+        Gl.BindTexture(Gl.Texture2D, texture);
+        Gl.TexImage2D(Gl.Texture2D, 0, Gl.DepthComponent16, size, size, 0, Gl.DepthComponent, Gl.UnsignedShort, null);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMinFilter, Gl.Nearest);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureMagFilter, Gl.Nearest);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapS, Gl.ClampToEdge);
+        Gl.TexParameter(Gl.Texture2D, Gl.TextureWrapT, Gl.ClampToEdge);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        return texture;
     }
 
     /// <summary>
