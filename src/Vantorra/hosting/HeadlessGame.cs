@@ -81,6 +81,9 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
     /// <summary>Where finished runs are kept; none while a replay plays.</summary>
     public ReplayStore? Replays => session.Replays;
 
+    /// <summary>The replays behind the local leaderboard's verified marks; none while a replay plays.</summary>
+    public MarkedRuns? Marks => session.Marks;
+
     /// <summary>The replay playing instead of touches, if one is.</summary>
     public ReplayPlayback? Playback => session.Playback;
 
