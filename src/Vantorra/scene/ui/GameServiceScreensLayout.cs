@@ -75,7 +75,7 @@ internal static class GameServiceScreensLayout
     /// </summary>
     private static SceneNode VerifiedMark(SceneNode panel, int place, float y)
     {
-        var mark = UiKit.Rect(panel, "Verified" + place, UiKit.Top, new Vec2(125, y), new Vec2(52, 52));
+        var mark = UiKit.Rect(panel, "Verified" + place, UiKit.Top, new Vec2(170, y - 12), new Vec2(52, 52));
         mark.Node.AddComponent(new Image { Color = Palette.Gold, Shape = ImageShape.Ellipse, RaycastTarget = false });
         UiKit.Icon(mark.Node, "Tick", Icons.Check(), 40, Palette.Panel with { A = 1f });
         mark.Node.SetActive(false);
