@@ -50,16 +50,20 @@ public sealed class DailyTableTests : IDisposable
         using (var game = Boot())
         {
             Assert.Empty(game.Main.dailyTable.Entries);
+            // A place's replay left behind by a place that is gone.
+            File.WriteAllBytes(game.Marks!.BestPath(7), []);
             game.TapOn(game.Main.mainMenu.Find("Daily")!);
             PilotRuns.Play(game, runs: 1, handsOffAfter: 20f);
             var day = Assert.Single(game.Main.dailyTable.Entries);
             Assert.Equal(new DailyScore(20261225, game.Main.playerScore), day);
-            Assert.NotEqual(best, day.Score);
+            Assert.True(day.Score > best, $"the day scored {day.Score}, the best is {best}");
             Assert.Equal(best, game.Main.userHighscore);
             Assert.Equal(best, game.Get<StorageManager>().LoadInt(SavedKeys.PlayerBest));
             Assert.Equal(best, Assert.Single(game.LocalService!.Scores).Score);
             Assert.Equal(bestReplay, File.ReadAllBytes(game.Replays!.BestPath));
             Assert.Equal(20261225, PilotRuns.Read(game.Replays.LastPath).DailyDate);
+            Assert.Equal([$"best-{best}.replay", $"daily-20261225-{day.Score}.replay"],
+                Directory.GetFiles(game.Marks.Folder).Select(Path.GetFileName).Order());
         }
 
         using (var game = Boot())

@@ -30,15 +30,20 @@ public sealed class VerifiedMarkTests : IDisposable
         File.WriteAllBytes(marks.BestPath(score + 1), ReplayFile.Write(kept with { Score = score + 1 }));
         game.Main.leaderboardsManager.SendScore(score + 1);
         game.Frame();
+        // And one whose bytes were altered after it was written.
+        byte[] altered = File.ReadAllBytes(marks.BestPath(score));
+        altered[altered.Length / 2] ^= 0x40;
+        File.WriteAllBytes(marks.BestPath(score + 2), altered);
+        game.Main.leaderboardsManager.SendScore(score + 2);
+        game.Frame();
 
         game.Main.LeaderboardClicked();
         var screens = game.Main.gameServiceScreens;
-        Assert.Equal((score + 1).ToString(), screens.leaderboardScores[0].Text);
+        Assert.Equal((score + 2).ToString(), screens.leaderboardScores[0].Text);
         FramesUntilChecked(game, checks: 2);
 
-        Assert.False(screens.verifiedMarks[0].ActiveSelf);
-        Assert.True(screens.verifiedMarks[1].ActiveSelf);
-        Assert.Equal(2, Directory.GetFiles(marks.Folder, "*.replay").Length);
+        Assert.Equal([false, false, true], screens.verifiedMarks.Take(3).Select(m => m.ActiveSelf));
+        Assert.Equal(2, verifier.Checks.Count);
     }
 
     /// <summary>Frames go on while the checks run beside them, as the desktop's frames do.</summary>
