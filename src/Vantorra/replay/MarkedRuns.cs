@@ -69,7 +69,7 @@ public sealed class MarkedRuns
     private void RemoveUnplaced()
     {
         var placed = new HashSet<string>();
-        if (Engine.Services.Social is LocalGameService local)
+        if (main.Engine.Services.Social is LocalGameService local)
             foreach (var score in local.Scores) placed.Add(BestPath(score.Score));
         // A best not yet sent (signed out) still waits for its place.
         placed.Add(BestPath(main.userHighscore));
@@ -87,6 +87,4 @@ public sealed class MarkedRuns
             checks.Remove(kept);
         }
     }
-
-    private Engine Engine => main.Engine;
 }

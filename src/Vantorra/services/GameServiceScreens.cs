@@ -76,7 +76,10 @@ public sealed class GameServiceScreens : Behaviour
         if (service is { OpenScreen: LocalServiceScreen.Leaderboard }) FillLeaderboard(service);
     }
 
-    protected override void Update()
+    protected override void Update() => ShowMarks();
+
+    /// <summary>Each shown place's mark as its check stands; a check still running shows none yet.</summary>
+    private void ShowMarks()
     {
         if (marks is null || !leaderboardScreen.ActiveSelf) return;
         for (int i = 0; i < markedPaths.Length; i++)
@@ -123,7 +126,7 @@ public sealed class GameServiceScreens : Behaviour
             markedPaths[i] = showingDaily ? marks.DailyPath(days[i]) : marks.BestPath(score);
             marks.Check(markedPaths[i]!, score);
         }
-        Update();
+        ShowMarks();
     }
 
     private void FillAchievements(LocalGameService local)
