@@ -45,6 +45,8 @@ try
     {
         Seed = options.Seed, ScreenWidth = expected.Width, ScreenHeight = expected.Height, Autoplay = options.Autoplay,
         GotoScreen = options.GotoScreen, Replay = replay, Daily = options.Daily,
+        // The leaderboard's verified marks: each kept run re-run by this program in a process of its own.
+        Verifier = ChildProcessVerifier.OfThisProgram(),
     }));
     using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
     using var drawer = new FrameDrawer(options.MultisampleInSoftware) { ScreenshotKeepsWindow = options.ScreenshotWindow };
