@@ -6,6 +6,9 @@ namespace Vantorra.Desktop.Host;
 public static class DataFolder
 {
     /// <summary>The folder asked for on the command line, else the per-user default, as a full path.</summary>
+    /// <summary>The record of which methods the last start compiled, for the runtime to compile them ahead the next time.</summary>
+    public const string StartProfileFile = "start.jitprofile";
+
     public static string Locate(string? requested) => requested is null ? Default() : Path.GetFullPath(requested);
 
     /// <summary>Makes the folder if missing and proves it writable.</summary>
