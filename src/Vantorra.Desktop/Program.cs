@@ -33,11 +33,12 @@ try
     // the window and the session's start; it only reads the save headers that are there.
     var saveOptions = DesktopServices.BeginSaveKey(options.SavePassword, scratch ?? dataDir);
     DataFolder.Prove(dataDir);
-    // Run as a dll, the start compiles every method as it first reaches it; with the record of the last start, spare
-    // cores compile them ahead of use (a published build runs code compiled ahead, and this finds little to do there).
+    using var folderLock = DataFolder.Claim(dataDir);
+    // Run as a dll, the start compiles every method as it first reaches it; with the record of the last start, a spare
+    // core compiles them ahead of use (a published build runs code compiled ahead, and this finds little to do there).
+    // Only the copy that holds the folder's lock records, so a copy turned away does not overwrite the record.
     ProfileOptimization.SetProfileRoot(scratch ?? dataDir);
     ProfileOptimization.StartProfile(DataFolder.StartProfileFile);
-    using var folderLock = DataFolder.Claim(dataDir);
     if (options.ScreenshotPath is not null) options.ScreenshotPath = ScreenshotTarget.Prove(options.ScreenshotPath);
     if (DisplayCheck.Problem() is { } noDisplay) throw new StartupException($"could not open a window: {noDisplay}");
     var settings = DesktopSettings.Load(dataDir);
