@@ -1,12 +1,12 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Vantorra.Desktop.Host;
 
 /// <summary>
 /// Compiles the drawing code ahead while the main thread waits for the game session's start: run as
 /// <c>dotnet Vantorra.Desktop.dll</c>, the first frame spent about 40 ms compiling it, and the wait is longer than that.
-/// A published build has this code compiled ahead already, so the warm-up finds little to do there.
+/// A published build has this code compiled ahead already, so the warm-up finds little to do there. After the first
+/// frame, <see cref="CodeWarmUp"/> compiles the rest of the game on a worker.
 /// </summary>
 internal static class DrawCodeWarmup
 {
@@ -26,7 +26,7 @@ internal static class DrawCodeWarmup
                 foreach (var method in type.GetMethods(Declared))
                 {
                     if (!waiting()) return;
-                    if (!method.IsAbstract && !method.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    CodeWarmUp.Compile(method);
                 }
             }
     }

@@ -118,6 +118,7 @@ public sealed class FrameLoop : IDisposable
                 Console.Error.WriteLine(ProcessClock.FirstFrameLine());
                 return;
             }
+            if (frame == 1) CodeWarmUp.Start();
             if (last) return;
             pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, still, frameSeconds));
         }
