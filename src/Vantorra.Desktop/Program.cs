@@ -46,6 +46,8 @@ try
     {
         Seed = options.Seed, ScreenWidth = window.Viewport.Width, ScreenHeight = window.Viewport.Height, Autoplay = options.Autoplay,
         GotoScreen = options.GotoScreen, Replay = replay, Daily = options.Daily,
+        // The leaderboard's verified marks: each kept run re-run by this program in a process of its own.
+        Verifier = ChildProcessVerifier.OfThisProgram(),
     });
     using var loop = new FrameLoop(options, dataDir, rate, services, window, drawer, session);
     loop.Run();

@@ -11,7 +11,7 @@ namespace Vantorra.Desktop.Services;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
-    public const string GameServiceFileName = "game-service.sav";
+    public const string GameServiceFileName = GameServiceContent.LocalFileName;
 
     private readonly RaylibAudioOutput audio;
 

@@ -22,11 +22,11 @@ public sealed partial class MainScript
         gameoverScoreCaption.Text = assistRun ? "ASSIST SCORE" : "SCORE";
     }
 
-    /// <summary>The game-over menu's best line for a run at assist speed, which saves its own best.</summary>
+    /// <summary>The game-over menu's best line for a run at assist speed, which saves its own best (not on a day's road).</summary>
     private void ShowAssistBest()
     {
         gameoverBestLabel.Node.LocalScale = Vec3.One;
-        if (playerScore > assistBest)
+        if (playerScore > assistBest && runDailyDate == 0)
         {
             assistBest = playerScore;
             storageManager.SaveInt(SavedKeys.AssistBest, assistBest);

@@ -77,6 +77,7 @@ public sealed partial class MainScript : Behaviour
     protected override void Wire()
     {
         storageManager = Required<StorageManager>();
+        dailyTable = new DailyTable(storageManager);
         helperManager = Required<HelperManager>();
         analyticsManager = Required<AnalyticsManager>();
         adManager = Required<AdManager>();

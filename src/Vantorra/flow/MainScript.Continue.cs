@@ -139,6 +139,7 @@ public sealed partial class MainScript
 
         // A day's road has a table of its own: its scores, like an assisted run's, are neither the best nor sent to
         // the leaderboard.
+        if (runDailyDate != 0 && !assistRun) dailyTable.Record(runDailyDate, playerScore);
         if (assistRun)
         {
             ShowAssistBest();

@@ -44,6 +44,9 @@ public sealed class GameSession : IDisposable, IPlayerControls
         recorder = new RunRecorder(Main);
         Replays = new ReplayStore(services.FileSystem, Get<StorageManager>().GetSaveFolder());
         recorder.Recorded += Replays.Keep;
+        Marks = new MarkedRuns(services.FileSystem, Get<StorageManager>().GetSaveFolder(), Main, options.Verifier);
+        recorder.Recorded += Marks.Keep;
+        Main.gameServiceScreens.marks = Marks;
         Main.WatchReplayClicked += () => WatchKept(Replays.LastPath);
         Main.gameServiceScreens.WatchBestClicked += () => WatchKept(Replays.BestPath);
         if (options.GotoScreen is { } screen) director = new ScreenDirector(Main, screen, this);
@@ -61,6 +64,9 @@ public sealed class GameSession : IDisposable, IPlayerControls
 
     /// <summary>Where finished runs are kept; none while a replay plays.</summary>
     public ReplayStore? Replays { get; }
+
+    /// <summary>The replays behind the local leaderboard's verified marks; none while a replay plays.</summary>
+    public MarkedRuns? Marks { get; }
 
     /// <summary>The badge over a replay being watched; none in play.</summary>
     public ReplayBadge? Badge => watch?.Badge ?? badge;

@@ -20,6 +20,9 @@ public sealed class GameSessionOptions
     /// <summary>A recorded run plays instead of the host's controls; nothing is recorded then.</summary>
     public Replay? Replay { get; init; }
 
+    /// <summary>Checks the replays behind the local leaderboard's verified marks; no marks without one.</summary>
+    public IReplayVerifier? Verifier { get; init; }
+
     /// <summary>A screen a <see cref="ScreenDirector"/> takes the game to, instead of a pilot's play.</summary>
     public string? GotoScreen { get; init; }
 }

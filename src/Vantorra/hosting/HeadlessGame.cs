@@ -26,14 +26,18 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
         Social = options.Social ?? new ScriptedSocialClient();
         audio = new HeadlessAudioOutput(playThrough: options.Audio);
         Launcher = new SystemUrlLauncher(info => opened.Add(info.ArgumentList[^1]), TextWriter.Null);
+        var device = new HeadlessDevice(options.SaveFolder, options.InternalFilesPath, options.ApiLevel,
+            options.GameServicesAvailable, options.Clock);
+        var fileSystem = options.FileSystem ?? new DiskFileSystem();
+        var saveOptions = new SaveFileOptions(options.SavePassword ?? BuildSettings.SavePassword, options.SaveIterations);
+        if (options.LocalGameService) LocalService = LocalServiceOn(options.SaveFolder, device, fileSystem, saveOptions);
         var services = new PlatformServices
         {
-            Device = new HeadlessDevice(options.SaveFolder, options.InternalFilesPath, options.ApiLevel,
-                options.GameServicesAvailable, options.Clock),
+            Device = device,
             Analytics = analytics,
-            Social = Social,
-            FileSystem = options.FileSystem ?? new DiskFileSystem(),
-            SaveOptions = new SaveFileOptions(options.SavePassword ?? BuildSettings.SavePassword, options.SaveIterations),
+            Social = LocalService ?? (ISocialClient)Social,
+            FileSystem = fileSystem,
+            SaveOptions = saveOptions,
             Audio = audio,
             Http = options.Http ?? new ScriptedHttpClient(),
             Launcher = Launcher,
@@ -49,8 +53,22 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
             Replay = options.Replay,
             Daily = options.Daily,
             GotoScreen = options.GotoScreen,
+            Verifier = options.Verifier,
         });
     }
+
+    /// <summary>The desktop's local game service on its file in the folder, dated by the device's clock.</summary>
+    private static LocalGameService LocalServiceOn(string folder, HeadlessDevice device, ISaveFileSystem fileSystem,
+        SaveFileOptions saveOptions)
+    {
+        long Now() => (long)device.UnixSecondsNow;
+        string path = Path.Combine(folder, GameServiceContent.LocalFileName);
+        return new LocalGameService(() => LocalGameServiceStore.Open(fileSystem, path, saveOptions, Now()), "Pilot",
+            BuildSettings.LeaderboardId, GameServiceContent.Achievements, Now);
+    }
+
+    /// <summary>The desktop's local game service, with <see cref="HeadlessOptions.LocalGameService"/>.</summary>
+    public LocalGameService? LocalService { get; }
 
     /// <summary>The pilot when the game plays itself.</summary>
     public Pilot? Pilot => session.Pilot;
@@ -62,6 +80,9 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
 
     /// <summary>Where finished runs are kept; none while a replay plays.</summary>
     public ReplayStore? Replays => session.Replays;
+
+    /// <summary>The replays behind the local leaderboard's verified marks; none while a replay plays.</summary>
+    public MarkedRuns? Marks => session.Marks;
 
     /// <summary>The replay playing instead of touches, if one is.</summary>
     public ReplayPlayback? Playback => session.Playback;
@@ -75,7 +96,7 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
     /// <summary>A replay watched from the game-over menu, while one plays.</summary>
     public WatchedReplay? Watch => session.Watch;
 
-    /// <summary>The scripted game service; tests set its answers.</summary>
+    /// <summary>The scripted game service (unless the local one is asked for); tests set its answers.</summary>
     public ScriptedSocialClient Social { get; }
 
     /// <summary>The real launcher's checks, with a process starter that only records what would be opened.</summary>

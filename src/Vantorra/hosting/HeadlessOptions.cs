@@ -41,6 +41,12 @@ public sealed class HeadlessOptions
     /// <summary>A recorded run plays instead of the touches; nothing is recorded then.</summary>
     public Replay? Replay { get; init; }
 
+    /// <summary>Checks the replays behind the local leaderboard's verified marks; no marks without one.</summary>
+    public IReplayVerifier? Verifier { get; init; }
+
+    /// <summary>The game service is the desktop's local one, on a file in the save folder, instead of the scripted one.</summary>
+    public bool LocalGameService { get; init; }
+
     /// <summary>A screen the game is taken to (<see cref="ScreenDirector.Screens"/>); <see cref="HeadlessGame.ScreenReached"/> tells when it has settled.</summary>
     public string? GotoScreen { get; init; }
 

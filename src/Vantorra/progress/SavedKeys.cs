@@ -17,6 +17,7 @@ public static class SavedKeys
     public const string Firstboot = "firstboot";                        // long (Unix time)
     public const string PlayerRunsFlown = "playerRunsFlown";            // int
     public const string PlayerShipsFlown = "playerShipsFlown";          // int (one bit per ship id)
+    public const string DailyScores = "dailyScores";                    // string, DailyTable's entries
 
     // The comfort options; each is absent until the player changes it, and absent means the designed game.
     public const string ReducedMotion = "accessReducedMotion";          // bool

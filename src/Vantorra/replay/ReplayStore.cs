@@ -25,10 +25,14 @@ public sealed class ReplayStore
 
     public string BestPath { get; }
 
-    /// <summary>Keeps a finished run as the last one, and as the best one when no kept run scored more.</summary>
+    /// <summary>
+    /// Keeps a finished run as the last one, and as the best one when no kept run scored more; a day's road has a
+    /// table of its own and is never the best.
+    /// </summary>
     public void Keep(Replay replay, byte[] file)
     {
         DurableFile.TryWrite(fileSystem, LastPath, file);
+        if (replay.DailyDate != 0) return;
         bestScore ??= Load(BestPath, out _)?.Score ?? -1;
         if (replay.Score <= bestScore) return;
         if (DurableFile.TryWrite(fileSystem, BestPath, file)) bestScore = replay.Score;

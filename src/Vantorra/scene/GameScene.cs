@@ -66,6 +66,7 @@ public static class GameScene
         var overlay = UiKit.Canvas(ui, "OverlayCanvas", sortOrder: 100);
         main.gameServiceScreens = GameServiceScreensLayout.Build(overlay.Node, GameServiceContent.Achievements.Length);
         main.gameServiceScreens.achievements = main.GetComponent<AchievementsManager>()!;
+        main.gameServiceScreens.main = main;
         var notice = ShareNoticeLayout.Build(overlay.Node);
         main.GetComponent<ScoreSharing>()!.notice = notice;
         main.GetComponent<StorageManager>()!.notice = notice;

@@ -5,6 +5,9 @@ namespace Vantorra;
 /// <summary>The six achievements as the game service lists them, by slot: the sector ones are slots 1 to 3.</summary>
 public static class GameServiceContent
 {
+    /// <summary>The local game service's file in the data folder.</summary>
+    public const string LocalFileName = "game-service.sav";
+
     public static readonly LocalAchievement[] Achievements =
     [
         new(BuildSettings.AchievementIds[0], "Lift-off", "Fly your first run."),

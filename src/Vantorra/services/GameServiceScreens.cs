@@ -1,15 +1,25 @@
 using System.Globalization;
 using Vantorra.Platform;
+using Vantorra.Replays;
 
 namespace Vantorra;
 
 /// <summary>
 /// The local game service's leaderboard and achievements screens, drawn over everything while the service has
-/// one open. A click anywhere or the back key closes it. With any other game service they never open.
+/// one open. A click anywhere or the back key closes it. With any other game service they never open. The
+/// leaderboard's corner button switches to the daily table and back; a place whose kept replay, re-run by the host's
+/// verifier, reproduced its score carries a verified mark, which appears once its check has finished.
 /// </summary>
 public sealed class GameServiceScreens : Behaviour
 {
+    public const string LeaderboardTitle = "LEADERBOARD";
+    public const string DailyTitle = "Daily";
+    public const string BestTitle = "Best";
+
     public SceneNode leaderboardScreen = null!;
+    public Label leaderboardTitle = null!;
+    public Label switchTableLabel = null!;
+    public SceneNode[] verifiedMarks = [];
     public Label leaderboardPlayer = null!;
     public Label leaderboardEmpty = null!;
     public Label[] leaderboardRanks = [];
@@ -22,6 +32,15 @@ public sealed class GameServiceScreens : Behaviour
     public Label[] achievementStates = [];
     public AchievementsManager achievements = null!;
     public SceneNode watchBestButton = null!;
+    public MainScript main = null!;
+
+    /// <summary>The kept replays behind the verified marks; none, no marks.</summary>
+    public MarkedRuns? marks;
+
+    /// <summary>The leaderboard shows the daily table instead of the best scores.</summary>
+    public bool showingDaily;
+
+    private string?[] markedPaths = [];
 
     /// <summary>The leaderboard's watch button was pressed: the best run kept is to be shown again.</summary>
     public event Action? WatchBestClicked;
@@ -51,6 +70,25 @@ public sealed class GameServiceScreens : Behaviour
 
     public void WatchBest() => WatchBestClicked?.Invoke();
 
+    public void SwitchTable()
+    {
+        showingDaily = !showingDaily;
+        if (service is { OpenScreen: LocalServiceScreen.Leaderboard }) FillLeaderboard(service);
+    }
+
+    protected override void Update() => ShowMarks();
+
+    /// <summary>Each shown place's mark as its check stands; a check still running shows none yet.</summary>
+    private void ShowMarks()
+    {
+        if (marks is null || !leaderboardScreen.ActiveSelf) return;
+        for (int i = 0; i < markedPaths.Length; i++)
+        {
+            bool verified = markedPaths[i] is { } path && marks.Verified(path);
+            if (verifiedMarks[i].ActiveSelf != verified) verifiedMarks[i].SetActive(verified);
+        }
+    }
+
     private void OnScreenChanged()
     {
         var screen = service!.OpenScreen;
@@ -63,19 +101,32 @@ public sealed class GameServiceScreens : Behaviour
     private void FillLeaderboard(LocalGameService local)
     {
         leaderboardPlayer.Text = local.PlayerName;
-        leaderboardEmpty.Node.SetActive(local.Scores.Count == 0);
-        watchBestButton.SetActive(local.Scores.Count > 0);
+        leaderboardTitle.Text = showingDaily ? DailyTitle : LeaderboardTitle;
+        switchTableLabel.Text = showingDaily ? BestTitle : DailyTitle;
+        var days = main.dailyTable.Entries;
+        int count = showingDaily ? days.Count : local.Scores.Count;
+        leaderboardEmpty.Node.SetActive(count == 0);
+        watchBestButton.SetActive(!showingDaily && count > 0);
+        if (markedPaths.Length != leaderboardRanks.Length) markedPaths = new string?[leaderboardRanks.Length];
         for (int i = 0; i < leaderboardRanks.Length; i++)
         {
-            bool shown = i < local.Scores.Count;
-            leaderboardRanks[i].Node.SetActive(shown);
+            bool shown = i < count;
+            leaderboardRanks[i].Node.SetActive(shown && !showingDaily);
             leaderboardScores[i].Node.SetActive(shown);
             leaderboardDates[i].Node.SetActive(shown);
+            verifiedMarks[i].SetActive(false);
+            markedPaths[i] = null;
             if (!shown) continue;
             leaderboardRanks[i].Text = (i + 1).ToString(CultureInfo.InvariantCulture);
-            leaderboardScores[i].Text = local.Scores[i].Score.ToString(CultureInfo.InvariantCulture);
-            leaderboardDates[i].Text = Date(local.Scores[i].UnixTime);
+            long score = showingDaily ? days[i].Score : local.Scores[i].Score;
+            leaderboardScores[i].Text = score.ToString(CultureInfo.InvariantCulture);
+            leaderboardScores[i].Color = i == 0 && !showingDaily ? Palette.Gold : Palette.Text;
+            leaderboardDates[i].Text = showingDaily ? Day(days[i].Day) : Date(local.Scores[i].UnixTime);
+            if (marks is null) continue;
+            markedPaths[i] = showingDaily ? marks.DailyPath(days[i]) : marks.BestPath(score);
+            marks.Check(markedPaths[i]!, score);
         }
+        ShowMarks();
     }
 
     private void FillAchievements(LocalGameService local)
@@ -98,6 +149,10 @@ public sealed class GameServiceScreens : Behaviour
 
     private static string Progress(int done, int goal) =>
         done.ToString(CultureInfo.InvariantCulture) + " / " + goal.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A daily road's day (yyyymmdd), as 2025-01-31.</summary>
+    internal static string Day(int code) =>
+        string.Create(CultureInfo.InvariantCulture, $"{code / 10000:0000}-{code / 100 % 100:00}-{code % 100:00}");
 
     /// <summary>The day in the player's time zone, as 2025-01-31.</summary>
     internal static string Date(long unixSeconds)

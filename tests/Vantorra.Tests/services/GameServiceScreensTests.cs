@@ -123,6 +123,8 @@ public sealed class GameServiceScreensTests : IDisposable
         var focus = engine.Ui.Focus;
         focus.Step(FocusStep.Next);
         focus.Step(FocusStep.Next);
+        Assert.Equal("Tables", focus.Current?.Node.Name);
+        focus.Step(FocusStep.Next);
         Assert.Equal("LeaderboardScreen", focus.Current?.Node.Name);
         Assert.True(focus.Activate());
         Assert.False(main.gameServiceScreens.IsOpen);

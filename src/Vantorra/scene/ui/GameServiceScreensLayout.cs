@@ -4,7 +4,8 @@ namespace Vantorra;
 
 /// <summary>
 /// The local game service's two screens on the overlay canvas: a veil over the whole game that closes the
-/// screen when clicked, and a panel with the leaderboard's ten places or the six achievements.
+/// screen when clicked, and a panel with the leaderboard's ten places (or the daily table's ten days, its corner
+/// button switches between them) or the six achievements.
 /// </summary>
 internal static class GameServiceScreensLayout
 {
@@ -19,7 +20,7 @@ internal static class GameServiceScreensLayout
         return screens;
     }
 
-    private static RectTransform Screen(SceneNode overlay, GameServiceScreens screens, string name, string title)
+    private static RectTransform Screen(SceneNode overlay, GameServiceScreens screens, string name, string title, out Label titleLabel)
     {
         var root = UiKit.Stretch(overlay, name);
         UiKit.Fill(root, Palette.PopupBackground.ToColorF(), raycast: true);
@@ -27,7 +28,7 @@ internal static class GameServiceScreensLayout
         root.Node.AddComponent(new Button { Primary = true }).OnClick += screens.Close;
         var panel = UiKit.Rect(root.Node, "Panel", UiKit.Centre, Vec2.Zero, PanelSize);
         UiKit.Panel(panel);
-        UiKit.Text(panel.Node, "Title", title, 76, UiKit.Top, new Vec2(0, -90), new Vec2(880, 100), bold: true);
+        titleLabel = UiKit.Text(panel.Node, "Title", title, 76, UiKit.Top, new Vec2(0, -90), new Vec2(880, 100), bold: true);
         UiKit.Text(panel.Node, "Hint", "TAP ANYWHERE TO CLOSE", 30, UiKit.Bottom, new Vec2(0, 60), new Vec2(880, 50),
             color: Palette.TextDim);
         root.Node.SetActive(false);
@@ -36,8 +37,12 @@ internal static class GameServiceScreensLayout
 
     private static void BuildLeaderboard(SceneNode overlay, GameServiceScreens screens)
     {
-        var panel = Screen(overlay, screens, "LeaderboardScreen", "LEADERBOARD");
+        var panel = Screen(overlay, screens, "LeaderboardScreen", GameServiceScreens.LeaderboardTitle, out screens.leaderboardTitle);
         screens.leaderboardScreen = panel.Node.Parent!;
+        var tables = UiKit.Button(panel.Node, "Tables", UiKit.TopRight, new Vec2(-105, -60), new Vec2(150, 70), Palette.Button,
+            35f, screens.SwitchTable);
+        screens.switchTableLabel = UiKit.Text(tables.Node, "Label", GameServiceScreens.DailyTitle, 32, UiKit.Centre, Vec2.Zero,
+            new Vec2(140, 60), bold: true);
         screens.leaderboardPlayer = UiKit.Text(panel.Node, "Player", "", 40, UiKit.Top, new Vec2(0, -170), new Vec2(880, 60),
             color: Palette.Accent);
         screens.leaderboardEmpty = UiKit.Text(panel.Node, "Empty", "NO SCORES YET", 48, UiKit.Centre, Vec2.Zero,
@@ -45,6 +50,7 @@ internal static class GameServiceScreensLayout
         screens.leaderboardRanks = new Label[Places];
         screens.leaderboardScores = new Label[Places];
         screens.leaderboardDates = new Label[Places];
+        screens.verifiedMarks = new SceneNode[Places];
         for (int i = 0; i < Places; i++)
         {
             float y = -290 - i * 112;
@@ -55,6 +61,7 @@ internal static class GameServiceScreensLayout
                 new Vec2(480, 90), TextAlignment.Left, bold: true, color: color);
             screens.leaderboardDates[i] = UiKit.Text(panel.Node, "Date" + i, "", 38, UiKit.Top, new Vec2(300, y),
                 new Vec2(260, 90), TextAlignment.Right, color: Palette.TextDim);
+            screens.verifiedMarks[i] = VerifiedMark(panel.Node, i, y);
         }
         var watch = UiKit.Button(panel.Node, "WatchBest", UiKit.Bottom, new Vec2(0, 145), new Vec2(520, 96), Palette.Button, 48f,
             screens.WatchBest);
@@ -62,9 +69,22 @@ internal static class GameServiceScreensLayout
         screens.watchBestButton = watch.Node;
     }
 
+    /// <summary>
+    /// A dark tick on a gold disc left of the date: told by its shape and its contrast, not by a colour alone, so it
+    /// reads whatever colours are around it.
+    /// </summary>
+    private static SceneNode VerifiedMark(SceneNode panel, int place, float y)
+    {
+        var mark = UiKit.Rect(panel, "Verified" + place, UiKit.Top, new Vec2(170, y - 12), new Vec2(52, 52));
+        mark.Node.AddComponent(new Image { Color = Palette.Gold, Shape = ImageShape.Ellipse, RaycastTarget = false });
+        UiKit.Icon(mark.Node, "Tick", Icons.Check(), 40, Palette.Panel with { A = 1f });
+        mark.Node.SetActive(false);
+        return mark.Node;
+    }
+
     private static void BuildAchievements(SceneNode overlay, GameServiceScreens screens, int count)
     {
-        var panel = Screen(overlay, screens, "AchievementsScreen", "ACHIEVEMENTS");
+        var panel = Screen(overlay, screens, "AchievementsScreen", "ACHIEVEMENTS", out _);
         screens.achievementsScreen = panel.Node.Parent!;
         screens.achievementRows = new SceneNode[count];
         screens.achievementNames = new Label[count];

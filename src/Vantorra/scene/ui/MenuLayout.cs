@@ -3,7 +3,7 @@ using Vantorra.Platform;
 namespace Vantorra;
 
 /// <summary>
-/// The menu canvas: the main menu (logo, play, best score and the row of five buttons) and the cover that
+/// The menu canvas: the main menu (logo, play, best score, the row of five buttons and the daily road's control) and the cover that
 /// fades over it between the menu and a run.
 /// </summary>
 internal static class MenuLayout
@@ -18,6 +18,7 @@ internal static class MenuLayout
         BuildLogo(main);
         BuildPlay(main);
         BuildButtonRow(main);
+        BuildDaily(main);
         BuildCover(canvas.Node, main);
     }
 
@@ -70,6 +71,17 @@ internal static class MenuLayout
         main.rectButtonGPGAchievements = RowButton(row.Node, "Achievements", Icons.Achievements(), main.AchievementsClicked);
         main.buttonGPGAchievements = main.rectButtonGPGAchievements.GetComponent<Button>()!;
         main.GPGAchievementsNotAvailable = Unavailable(main.rectButtonGPGAchievements.Node);
+    }
+
+    /// <summary>
+    /// The daily road's small control, in the top corner clear of the title and the designed buttons; it comes last in
+    /// the focus order.
+    /// </summary>
+    private static void BuildDaily(MainScript main)
+    {
+        var daily = UiKit.Button(main.mainMenu, "Daily", UiKit.TopRight, new Vec2(-150, -95), new Vec2(220, 84), Palette.Button,
+            42f, main.DailyClicked);
+        UiKit.Text(daily.Node, "Label", "DAILY", 36, UiKit.Centre, Vec2.Zero, new Vec2(200, 70), bold: true);
     }
 
     private static RectTransform RowButton(SceneNode row, string name, Texture icon, Action onClick)

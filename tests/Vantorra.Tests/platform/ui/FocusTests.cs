@@ -29,7 +29,7 @@ public sealed class FocusTests : IDisposable
         Assert.True(game.RunUntil(() => !game.Main.isAnimatingMenu, 3f));
 
     [Theory]
-    [InlineData("menu", "Play Ships Settings SignIn")]
+    [InlineData("menu", "Play Ships Settings SignIn Daily")]
     [InlineData("settings", "Music Sound Shadows Website Facebook Twitter Instagram MoreGames Accessibility BackButton")]
     [InlineData("ships", "Select BackButton")]
     [InlineData("exit", "No Yes")]
