@@ -73,8 +73,8 @@ public sealed class FrameDrawer : IDisposable
         }
 
         if (!drawView && stillPicture.TryDraw(keepView, box)) { }
-        else if (slowView ? SlowViewSize(box, out int width, out int height)
-                 : reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height))
+        else if ((slowView && SlowViewSize(box, out int width, out int height)) ||
+                 reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height))
         {
             reduced.Begin(width, height);
             scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer, poses, colors, between);
