@@ -124,6 +124,7 @@ public sealed class FrameLoop : IDisposable
                 Console.Error.WriteLine(ProcessClock.FirstFrameLine());
                 return;
             }
+            if (frame == 1) CodeWarmUp.Start();
             if (last) return;
             pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, resting.Still || slowView, resting.Shows, frameSeconds));
         }

@@ -5,8 +5,9 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// The OpenGL 1.1 entry points Raylib does not pass through: a clear of chosen buffers (Raylib always clears
-/// colour and depth, never stencil), a texture parameter of any name (for the shadow map's depth comparison), and a
-/// copy of framebuffer pixels into a texture (to keep a still 3D picture).
+/// colour and depth, never stencil), the depth range (to draw a sky at the far plane), a texture parameter of any
+/// name (for the shadow map's depth comparison), and a copy of framebuffer pixels into a texture (to keep a still
+/// 3D picture).
 /// Every system's OpenGL library exports both, and they act on the context current on the calling thread.
 /// </summary>
 public static partial class Gl
@@ -28,6 +29,10 @@ public static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     public static partial void Clear(uint mask);
+
+    /// <summary>Where the depth of what is drawn goes in the depth buffer; (1, 1) puts everything at the far plane.</summary>
+    [LibraryImport(Library, EntryPoint = "glDepthRange")]
+    public static partial void DepthRange(double near, double far);
 
     [LibraryImport(Library, EntryPoint = "glTexParameteri")]
     public static partial void TexParameter(int target, int name, int value);

@@ -69,6 +69,16 @@ public sealed class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    /// <summary>
+    /// Sets how what is drawn next blends. Raylib flushes its batch when the mode changes and unbinds the program
+    /// in doing so, so the next draw binds its variant again.
+    /// </summary>
+    public void Blend(Raylib_cs.BlendMode mode)
+    {
+        Rlgl.SetBlendMode(mode);
+        current = null;
+    }
+
     /// <summary>Picks the variant for this material and object and gives it the object's and material's uniforms.</summary>
     public void Prepare(in Matrix4x4 world, in Matrix4x4 normal, bool receivesShadows, Material material, ColorF colorScale,
         uint textureId, bool fogged, float bendLift, float bendOriginZ)

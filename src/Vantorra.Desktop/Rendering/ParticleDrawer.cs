@@ -33,7 +33,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
         this.lag = lag;
         var material = item.Renderer.SharedMaterial!;
         float bend = material.IgnoresWorldBend ? 0f : bendLift;
-        Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        lit.Blend(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         if (item.Renderer.Mesh is { } mesh) DrawMeshes(item, mesh, material, eye, lit, textures, meshes, frame, bend, fogged);
         else DrawQuads(item, cameraRight, cameraUp, eye, material, lit, textures, frame, bend, fogged);
     }

@@ -8,7 +8,7 @@ namespace Vantorra.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene: the shadow map from the main light, then every enabled camera in ascending depth,
 /// each drawing the renderers of its layers through the lit shader, opaque first, then transparent and
-/// additive ones from back to front.
+/// additive ones from back to front; a sky camera's picture goes in after the next camera's opaque parts.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particleDrawer = new();
     private readonly List<int> particleOrder = new();
     private readonly List<TransparentDraw> transparent = new();
+    private readonly List<TransparentDraw> skyTransparent = new();
     private long frame;
     // Seconds the drawn world is behind the last step; particles are drawn back along their flight by as much.
     private float particleLag;
@@ -48,7 +49,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableScissorTest();
-        for (int c = 0; c < scene.Cameras.Count; c++) DrawCamera(scene.Cameras[c], target, settings, lighting);
+        var cameras = scene.Cameras;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            if (c + 1 < cameras.Count && DrawsSkyFor(cameras[c].Camera, cameras[c + 1].Camera))
+                DrawSkyBehind(cameras[c], cameras[++c], target, settings, lighting);
+            else
+                DrawCamera(cameras[c], target, settings, lighting);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -97,33 +105,77 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(in CameraItem camera, ViewRect target, RenderSettings settings, in LightingState lighting)
     {
-        var cam = camera.Camera;
+        Clear(camera.Camera, target);
+        float bend = BeginPass(camera, target, settings, lighting);
+        DrawOpaque(camera, bend, settings, transparent);
+        DrawTransparent(camera, bend, settings, transparent);
+    }
+
+    /// <summary>
+    /// A camera that fills the view (the sky) followed by one that keeps its picture: the later camera's opaque parts
+    /// are drawn first, then the sky's at the far depth, so a software rasteriser shades the sky only where nothing
+    /// covers it (it rejects by depth before shading), then the later camera's transparent parts over both. Every
+    /// pixel ends as it would with the sky drawn first; the sky's own parts, all at the far depth, cover each other
+    /// in the order they are drawn.
+    /// </summary>
+    private void DrawSkyBehind(in CameraItem sky, in CameraItem front, ViewRect target, RenderSettings settings,
+        in LightingState lighting)
+    {
+        Clear(sky.Camera, target);
+        float frontBend = BeginPass(front, target, settings, lighting);
+        DrawOpaque(front, frontBend, settings, transparent);
+
+        float skyBend = BeginPass(sky, target, settings, lighting);
+        Gl.DepthRange(1.0, 1.0);
+        DrawOpaque(sky, skyBend, settings, skyTransparent);
+        DrawTransparent(sky, skyBend, settings, skyTransparent);
+        Gl.DepthRange(0.0, 1.0);
+
+        BeginPass(front, target, settings, lighting);
+        DrawTransparent(front, frontBend, settings, transparent);
+    }
+
+    private static bool DrawsSkyFor(Camera sky, Camera front) =>
+        sky.Clear == CameraClear.Color && front.Clear == CameraClear.DepthOnly;
+
+    private static void Clear(Camera camera, ViewRect target)
+    {
         Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
         Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
         Rlgl.EnableDepthMask();
         // Depth and stencil are cleared together: a software rasteriser clears a packed depth-stencil buffer by
         // filling it, but has to mask every value to clear the depth alone.
         uint buffers = Gl.DepthBufferBit | Gl.StencilBufferBit;
-        if (cam.Clear == CameraClear.Color)
+        if (camera.Clear == CameraClear.Color)
         {
-            var bg = cam.BackgroundColor.ToRgba8();
+            var bg = camera.BackgroundColor.ToRgba8();
             Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
             buffers |= Gl.ColorBufferBit;
         }
         Gl.Clear(buffers);
+    }
 
+    /// <summary>Gives the shader the camera's view and the light; returns the camera's bend.</summary>
+    private float BeginPass(in CameraItem camera, ViewRect target, RenderSettings settings, in LightingState lighting)
+    {
+        var cam = camera.Camera;
         var viewProjection = camera.View * ClipSpace.Perspective(cam.FieldOfView, target.Aspect, cam.NearClip, cam.FarClip);
         lit.BeginPass(viewProjection, camera.Position, lighting, settings);
-        float bend = BendLift(settings, cam);
-        var eye = camera.Position;
+        return BendLift(settings, cam);
+    }
 
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        transparent.Clear();
+    /// <summary>Draws the camera's opaque parts and lists its transparent and additive ones in <paramref name="later"/>.</summary>
+    private void DrawOpaque(in CameraItem camera, float bend, RenderSettings settings, List<TransparentDraw> later)
+    {
+        var eye = camera.Position;
+        Rlgl.EnableDepthMask();
+        lit.Blend(Raylib_cs.BlendMode.Alpha);
+        later.Clear();
         var items = scene.Items;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!Layers.Contains(cam.CullingMask, item.Layer)) continue;
+            if (!Layers.Contains(camera.Camera.CullingMask, item.Layer)) continue;
             var materials = item.Renderer.SharedMaterials;
             var parts = meshes.Get(item.Renderer.Mesh!, frame).Parts;
             for (int p = 0; p < parts.Count; p++)
@@ -133,27 +185,33 @@ public sealed class SceneRenderer : IDisposable
                 if (materials[m].Blend != BlendMode.Opaque)
                 {
                     float distance = Vec3.DistanceSquared(item.World.Translation, eye);
-                    transparent.Add(new TransparentDraw(i, p, item.Renderer.SortingOrder, distance));
+                    later.Add(new TransparentDraw(i, p, item.Renderer.SortingOrder, distance));
                     continue;
                 }
                 DrawPart(item, parts[p], materials[m], bend, eye.Z, settings);
             }
         }
+    }
 
-        transparent.Sort(BackToFront.Instance);
+    /// <summary>The parts <see cref="DrawOpaque"/> listed, from back to front, then the camera's particles.</summary>
+    private void DrawTransparent(in CameraItem camera, float bend, RenderSettings settings, List<TransparentDraw> listed)
+    {
+        var eye = camera.Position;
+        var items = scene.Items;
+        listed.Sort(BackToFront.Instance);
         Rlgl.DisableDepthMask();
-        for (int t = 0; t < transparent.Count; t++)
+        for (int t = 0; t < listed.Count; t++)
         {
-            var draw = transparent[t];
+            var draw = listed[t];
             var item = items[draw.Item];
             var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[draw.Part];
             var material = item.Renderer.SharedMaterials[part.MaterialIndex];
-            Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            lit.Blend(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             DrawPart(item, part, material, bend, eye.Z, settings);
         }
         DrawParticles(camera, bend, settings);
         Rlgl.EnableDepthMask();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        lit.Blend(Raylib_cs.BlendMode.Alpha);
     }
 
     /// <summary>The camera's particle systems after everything else, by sorting order, then the farthest first.</summary>
