@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # The desktop figures of docs/PERFORMANCE.md, each beside a bare Raylib window that opens the same window, is
 # paced the same way and draws nothing: frame work time, the rate achieved and the CPU used (the pilot playing at
-# 30 and 60 frames a second; the main menu and a paused run at 60), time from the process start to the first
-# frame on the screen, and peak memory. Runs alternate between the two programs so that a busy machine slows both
+# 30 and 60 frames a second; the main menu, its exit popup, a paused run and game over at 60), time from the process
+# start to the first frame on the screen, and peak memory. Runs alternate between the two programs so that a busy machine slows both
 # alike; every game run starts from a copy of one save folder in which the tutorial has been played.
 # Usage: bench/desktop.sh [repetitions, default 3]
 set -euo pipefail
@@ -58,15 +58,21 @@ for size in 540x960 1080x1920; do
         printf "  %-26s game %.0f MiB | bare %.0f MiB | ratio %.1f\n", s ", peak memory", g / 1024, b / 1024, g / b }'
     fi
   done
-  # At rest: the main menu (the road still streams behind it), and a run paused by the back key.
-  for state in menu paused; do
+  # At rest: the main menu (the road still streams behind it), its exit popup (the back key), a run paused by the
+  # back key, and game over (the ship flies straight into a wall, the back key declines the continue offer).
+  for state in menu popup paused gameover; do
     : >"$work/game"; : >"$work/bare"
     presses=()
-    [ "$state" = paused ] && presses=(--press 150:enter --press 300:escape)
+    rest_frames=1000
+    case $state in
+      popup) presses=(--press 150:escape) ;;
+      paused) presses=(--press 150:enter --press 300:escape) ;;
+      gameover) presses=(--press 150:enter --press 700:escape); rest_frames=1700 ;;
+    esac
     for _ in $(seq "$repetitions"); do
       xvfb-run -a -s "$screen" $bare --frames 1000 --fps 60 --frame-stats --size "$size" 2>/dev/null | frame_stats >>"$work/bare"
       fresh_save
-      xvfb-run -a -s "$screen" $game --frames 1000 --fps 60 --frame-stats --seed 5 --size "$size" "${presses[@]}" \
+      xvfb-run -a -s "$screen" $game --frames $rest_frames --fps 60 --frame-stats --seed 5 --size "$size" "${presses[@]}" \
         --data-dir "$work/run" 2>/dev/null | frame_stats >>"$work/game"
     done
     row "$size, 60 fps, $state"

@@ -7,8 +7,8 @@ namespace Vantorra.Desktop.Host;
 /// How often the host draws: the rate the command line asks for, else the one chosen in the settings, else the
 /// display's. Following the display, the buffer swap waits for the display's refresh where the window system offers
 /// that; where it does not (the swap comes back at once, as under a virtual display), the host paces itself to the
-/// monitor's rate. A window in the background draws at <see cref="BackgroundRate"/>, a still world (paused) at the
-/// game's step rate. The settings' choice is kept
+/// monitor's rate. A window in the background draws at <see cref="BackgroundRate"/>, a game at rest (paused, a menu's
+/// slow view) at the game's step rate. The settings' choice is kept
 /// in the desktop settings and takes over from the command line's at once.
 /// </summary>
 public sealed class DrawRate(int? framesPerSecond, DesktopSettings settings, string settingsFolder) : IFrameRateChoice
@@ -62,14 +62,17 @@ public sealed class DrawRate(int? framesPerSecond, DesktopSettings settings, str
 
     /// <summary>
     /// The rate the host's own pacer should hold after a frame that took <paramref name="frameSeconds"/> from start
-    /// to start: 0 while the swap itself waits for the display; the game's step rate while the world is still. Following the display, the first frames are not
-    /// paced, to see whether the swap holds them to the refresh (after the warm-up, whose frames are slow anyway).
+    /// to start: 0 while the swap itself waits for the display; the game's step rate while the game rests (a still
+    /// world, a slow view); the drawing rate after a frame that was not shown (no swap waited). Following the display,
+    /// the first frames are not paced, to see whether the swap holds them to the refresh (after the warm-up, whose
+    /// frames are slow anyway).
     /// </summary>
-    public int PacerRate(bool inBackground, bool still, double frameSeconds)
+    public int PacerRate(bool inBackground, bool resting, bool shown, double frameSeconds)
     {
         if (inBackground) return BackgroundRate;
-        // With the world still only the interface moves, and it moves only at the game's steps.
-        if (still && Interpolates) return StillRate;
+        // Resting, nothing on the screen changes between the game's steps.
+        if (resting && Interpolates) return StillRate;
+        if (!shown) return PerSecond;
         if (asked is not null) return asked.Value;
         if (framesJudged < WarmUpFrames + FramesToJudgeTheSwap)
         {

@@ -29,11 +29,10 @@ public sealed class FrameLoop : IDisposable
     private readonly FixedStepClock steps = new();
     private readonly PoseHistory poses = new();
     private readonly ColorHistory colors = new();
+    private readonly RestingView resting = new();
     private readonly FrameStats stats;
     private readonly ReplayWatch watch;
     private readonly LatencyProbe? probe;
-    // Steps in a row with the game's time stopped: from the second the drawn world no longer moves.
-    private int stillSteps;
 
     public FrameLoop(DesktopOptions options, string dataDir, DrawRate rate, DesktopServices services, GameWindow window,
         FrameDrawer drawer, GameSession session)
@@ -94,7 +93,7 @@ public sealed class FrameLoop : IDisposable
                 engine = session.Engine;
                 poses.Capture(engine.Root);
                 colors.Capture(engine);
-                stillSteps = engine.Time.TimeScale == 0f ? stillSteps + 1 : 0;
+                resting.Stepped(engine.Time.TimeScale == 0f);
                 taken++;
             }
             if (watch.LeaveRequested) return;
@@ -105,14 +104,21 @@ public sealed class FrameLoop : IDisposable
             string? shot = last ? options.ScreenshotPath
                 : screenshotKey ? Screenshot.NewPathIn(dataDir)
                 : services.Share.PendingScreenshotPath;
-            bool still = stillSteps >= 2;
             float between = rate.Interpolates ? steps.Between : 1f;
-            drawer.Draw(engine, window, input, shot, poses, colors, between, still);
-            probe?.Shown(session, poses, between, pacer.Now);
-            devices.Latch();
-            services.Share.Fulfil(shot);
-            if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
-            stats.Add(pacer.WorkSeconds, taken, pacer.Now);
+            // On a software GL a menu's idling world is drawn at a slower rate than the frames: most of its CPU time.
+            bool slowView = drawer.InSoftware && rate.Interpolates && session.AtRest;
+            // Only a frame that would put back a kept view may go unshown, so only then is its interface compared.
+            int shownInterface = resting.Still || slowView ? drawer.InterfaceFingerprint(engine, window, input, poses, colors, between) : 0;
+            resting.Decide(slowView, shownInterface, mustShow: frame == 1 || last || shot is not null);
+            if (resting.Shows)
+            {
+                drawer.Draw(engine, window, input, shot, poses, colors, between, resting.DrawsView, resting.KeepsView, slowView);
+                probe?.Shown(session, poses, between, pacer.Now);
+                devices.Latch();
+                services.Share.Fulfil(shot);
+                if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
+            }
+            stats.Add(pacer.WorkSeconds, taken, pacer.Now, resting.Shows);
             if (options.ExitAfterFirstFrame)
             {
                 Console.Error.WriteLine(ProcessClock.FirstFrameLine());
@@ -120,7 +126,7 @@ public sealed class FrameLoop : IDisposable
             }
             if (frame == 1) CodeWarmUp.Start();
             if (last) return;
-            pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, still, frameSeconds));
+            pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, resting.Still || slowView, resting.Shows, frameSeconds));
         }
     }
 

@@ -4,7 +4,7 @@ namespace Vantorra.Desktop.Host;
 
 /// <summary>
 /// Drawn frames' work times (input, game steps, drawing, buffer swap; not the pacing wait), the game steps taken,
-/// the wall time and the process's CPU time, summarised at exit in one line that scripts read. The figures start
+/// the wall time and the process's CPU time (frames that were not shown count their steps and CPU time alone), summarised at exit in one line that scripts read. The figures start
 /// after the warm-up, or after a later frame the caller names (a benchmark that first brings the game to a screen).
 /// </summary>
 public sealed class FrameStats(int capacity, int measureAfterFrame = 0)
@@ -15,24 +15,29 @@ public sealed class FrameStats(int capacity, int measureAfterFrame = 0)
     private readonly double[] samples = new double[Math.Max(capacity, 1)];
     private readonly int skipped = Math.Max(Math.Min(capacity / 10, WarmUpFrames), measureAfterFrame);
     private int count;
+    private int frames;
     private int drawn;
     private long steps;
     private double measuredSince;
     private double lastFrameEnd;
     private TimeSpan processorAtStart;
 
-    /// <summary>One drawn frame: its work time, the game steps it took, and when it ended (seconds of any one clock).</summary>
-    public void Add(double workSeconds, int stepsTaken, double endedAt)
+    /// <summary>
+    /// One frame: its work time, the game steps it took, when it ended (seconds of any one clock), and whether it was
+    /// drawn and shown.
+    /// </summary>
+    public void Add(double workSeconds, int stepsTaken, double endedAt, bool shown)
     {
-        drawn++;
+        frames++;
+        if (shown) drawn++;
         steps += stepsTaken;
         lastFrameEnd = endedAt;
-        if (drawn <= skipped)
+        if (frames <= skipped)
         {
             measuredSince = endedAt;
-            if (drawn == skipped) processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            if (frames == skipped) processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         }
-        else if (count < samples.Length) samples[count++] = workSeconds;
+        else if (shown && count < samples.Length) samples[count++] = workSeconds;
     }
 
     /// <summary>

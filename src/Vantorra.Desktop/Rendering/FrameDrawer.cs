@@ -8,11 +8,17 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (multisampled offscreen where the GL
-/// allows, or offscreen at a lower resolution when the game asks; kept from the frame before while the game's time
-/// stands still), the bars around it filled from it, then the user interface on top; saves it as a PNG when asked.
+/// allows, or offscreen at a lower resolution when the game asks; or put back as kept from an earlier frame while the
+/// game rests), the bars around it filled from it, then the user interface on top; saves it as a PNG when asked.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
+    /// <summary>
+    /// A slow view is drawn at most this wide and scaled up: on a software GL the pixels of a large window cost
+    /// most of the view's time, and a menu's background loses little detail by it.
+    /// </summary>
+    public const int SlowViewWidth = 540;
+
     private readonly SceneRenderer scene = new();
     private readonly ReducedResolution reduced = new();
     private readonly StillPicture stillPicture = new();
@@ -25,17 +31,36 @@ public sealed class FrameDrawer : IDisposable
     {
         ui = new UiRenderer(scene.Textures);
         multisample = new MultisampleView(multisampleInSoftware);
+        InSoftware = SoftwareGl.IsCurrent();
     }
 
     /// <summary>Screenshots keep the whole window, bars included, instead of the game's viewport alone.</summary>
     public bool ScreenshotKeepsWindow { get; init; }
 
+    /// <summary>The GL rasterises on the processor: every drawn 3D view costs a good share of a core.</summary>
+    public bool InSoftware { get; }
+
     /// <summary>
-    /// The frame with every node posed and coloured <paramref name="between"/> its last two game steps (1: the last);
-    /// <paramref name="still"/> when the world has not moved since the last frame, nor will until time runs again.
+    /// A digest of what the frame's interface would draw (the window's size, the viewport, every canvas, the focus
+    /// ring): equal digests draw the same interface over the same view.
+    /// </summary>
+    public int InterfaceFingerprint(Engine engine, GameWindow window, InputMapper input, PoseHistory poses, ColorHistory colors,
+        float between)
+    {
+        var box = window.Viewport;
+        int canvases = ui.Fingerprint(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, colors, between);
+        var focus = engine.Ui.Focus.Current?.GetComponent<RectTransform>();
+        return HashCode.Combine(canvases, window.FramebufferWidth, window.FramebufferHeight, focus, focus?.GetCanvasMatrix(), focus?.Rect);
+    }
+
+    /// <summary>
+    /// The frame with every node posed and coloured <paramref name="between"/> its last two game steps (1: the last).
+    /// <paramref name="drawView"/>: the 3D view is drawn anew, else the kept one is put back (drawn anew when none
+    /// fits); <paramref name="keepView"/>: the view is kept for the frames after; <paramref name="slowView"/>: it is
+    /// a slow view, drawn at no more than <see cref="SlowViewWidth"/> pixels across.
     /// </summary>
     public void Draw(Engine engine, GameWindow window, InputMapper input, string? screenshotPath, PoseHistory poses,
-        ColorHistory colors, float between, bool still)
+        ColorHistory colors, float between, bool drawView, bool keepView, bool slowView)
     {
         var box = window.Viewport;
         Raylib.BeginDrawing();
@@ -47,14 +72,15 @@ public sealed class FrameDrawer : IDisposable
             Gl.Clear(Gl.ColorBufferBit);
         }
 
-        if (stillPicture.TryDraw(still, box)) { }
-        else if (reduced.TryGetSize(engine.Screen, box.Width, box.Height, out int width, out int height))
+        if (!drawView && stillPicture.TryDraw(keepView, box)) { }
+        else if ((slowView && SlowViewSize(box, out int width, out int height)) ||
+                 reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height))
         {
             reduced.Begin(width, height);
             scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer, poses, colors, between);
             UseFramebufferPixels(window);
             reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
-            stillPicture.Keep(still, box, window.FramebufferHeight);
+            stillPicture.Keep(keepView, box, window.FramebufferHeight);
         }
         else
         {
@@ -69,7 +95,7 @@ public sealed class FrameDrawer : IDisposable
                 scene.Draw(engine, view, 0, poses, colors, between);
             }
             UseFramebufferPixels(window);
-            stillPicture.Keep(still, box, window.FramebufferHeight);
+            stillPicture.Keep(keepView, box, window.FramebufferHeight);
         }
 
         bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight);
@@ -78,6 +104,14 @@ public sealed class FrameDrawer : IDisposable
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, ScreenshotKeepsWindow ? new Letterbox(0, 0, window.FramebufferWidth, window.FramebufferHeight) : box);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The offscreen size of a slow view in a viewport wider than <see cref="SlowViewWidth"/>, else false.</summary>
+    private static bool SlowViewSize(Letterbox box, out int width, out int height)
+    {
+        width = Math.Min(box.Width, SlowViewWidth);
+        height = Math.Max(1, box.Height * width / Math.Max(box.Width, 1));
+        return width < box.Width;
     }
 
     /// <summary>2D drawing in framebuffer pixels, whatever the screen's DPI scale.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Vantorra.Desktop.Rendering;
@@ -14,16 +13,14 @@ public sealed unsafe class MultisampleView : IDisposable
 {
     private const int Samples = 4;
     private const uint Renderbuffer = 0x8D41, FramebufferTarget = 0x8D40, ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00;
-    private const uint Rgba8 = 0x8058, DepthComponent24 = 0x81A6, FramebufferComplete = 0x8CD5, RendererName = 0x1F01;
-
-    private static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast", "Software" };
+    private const uint Rgba8 = 0x8058, DepthComponent24 = 0x81A6, FramebufferComplete = 0x8CD5;
 
     private readonly bool wanted;
     private uint framebuffer, color, depth;
     private int width, height;
 
     /// <param name="evenInSoftware">Multisample on a software GL too (for screenshots that show the finished look).</param>
-    public MultisampleView(bool evenInSoftware) => wanted = GladFunctions.CanMultisample && (evenInSoftware || !IsSoftware());
+    public MultisampleView(bool evenInSoftware) => wanted = GladFunctions.CanMultisample && (evenInSoftware || !SoftwareGl.IsCurrent());
 
     /// <summary>The offscreen view's framebuffer, bound since <see cref="Begin"/>.</summary>
     public uint Framebuffer => framebuffer;
@@ -78,14 +75,6 @@ public sealed unsafe class MultisampleView : IDisposable
         }
         (width, height) = (viewWidth, viewHeight);
         return true;
-    }
-
-    private static bool IsSoftware()
-    {
-        string renderer = Marshal.PtrToStringAnsi(GladFunctions.GetString(RendererName)) ?? "";
-        foreach (var name in SoftwareRenderers)
-            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
-        return false;
     }
 
     private void Release()

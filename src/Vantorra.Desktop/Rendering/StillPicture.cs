@@ -4,8 +4,8 @@ using Vantorra.Desktop.Host;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view kept while the game's time stands still (paused), so a frame then draws only the interface over it:
-/// the first still frame draws the view as always and copies it, each later one puts the copy back pixel for pixel.
+/// The 3D view kept while the game rests (paused, or a menu's view drawn at a slower rate), so a frame then draws only
+/// the interface over it: a frame that draws the view copies it, each later one puts the copy back pixel for pixel.
 /// </summary>
 public sealed class StillPicture : IDisposable
 {
@@ -13,12 +13,12 @@ public sealed class StillPicture : IDisposable
     private Letterbox copied;
     private bool held;
 
-    /// <summary>Whether the kept picture can stand in for this frame's 3D view; forgets it when time runs.</summary>
-    public bool TryDraw(bool still, Letterbox box)
+    /// <summary>Whether the kept picture can stand in for this frame's 3D view; forgets it when views are no longer kept.</summary>
+    public bool TryDraw(bool keeping, Letterbox box)
     {
-        if (!still || !held || copied != box)
+        if (!keeping || !held || copied != box)
         {
-            held &= still;
+            held &= keeping;
             return false;
         }
         var source = new Rectangle(0, 0, box.Width, -box.Height);
@@ -31,10 +31,10 @@ public sealed class StillPicture : IDisposable
         return true;
     }
 
-    /// <summary>Keeps the 3D view just drawn into the box (framebuffer pixels, y down) when time stands still.</summary>
-    public void Keep(bool still, Letterbox box, int framebufferHeight)
+    /// <summary>Keeps the 3D view just drawn into the box (framebuffer pixels, y down) when views are kept.</summary>
+    public void Keep(bool keeping, Letterbox box, int framebufferHeight)
     {
-        if (!still) return;
+        if (!keeping) return;
         if (copy.Id == 0 || copy.Texture.Width != box.Width || copy.Texture.Height != box.Height)
         {
             if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantorra.Desktop.Host;
 using Vantorra.Desktop.Rendering;
@@ -32,10 +33,36 @@ public sealed unsafe class UiRenderer : IDisposable
     private PoseHistory? poses;
     private ColorHistory? colors;
     private float between;
+    private bool digesting;
+    private HashCode digest;
 
     public UiRenderer(TextureCache textures) => this.textures = textures;
 
     public void Draw(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown, PoseHistory poses,
+        ColorHistory colors, float between)
+    {
+        digesting = false;
+        frame++;
+        Walk(engine, viewport, fbHeight, pointerInViewport, fingerDown, poses, colors, between);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// A digest of everything <see cref="Draw"/> would draw with the same arguments (every shape and text with its
+    /// place, colour and shade, every clip), without drawing: equal digests draw the same interface.
+    /// </summary>
+    public int Fingerprint(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown,
+        PoseHistory poses, ColorHistory colors, float between)
+    {
+        digesting = true;
+        digest = new HashCode();
+        Walk(engine, viewport, fbHeight, pointerInViewport, fingerDown, poses, colors, between);
+        digesting = false;
+        return digest.ToHashCode();
+    }
+
+    private void Walk(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown, PoseHistory poses,
         ColorHistory colors, float between)
     {
         this.poses = poses;
@@ -45,7 +72,6 @@ public sealed unsafe class UiRenderer : IDisposable
         framebufferHeight = fbHeight;
         pointer = pointerInViewport;
         pointerDown = fingerDown;
-        frame++;
         textScale = engine.Ui.TextScale;
         clip = new ClipRect(box.X, box.Y, box.Width, box.Height);
         ApplyClip();
@@ -59,8 +85,6 @@ public sealed unsafe class UiRenderer : IDisposable
             var toFramebuffer = new Matrix3x2(s, 0f, 0f, -s, box.X, box.Y + box.Height);
             DrawNode(canvas.Node, canvas, toFramebuffer, ColorF.White);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
     }
 
     private void DrawNode(SceneNode node, Canvas canvas, in Matrix3x2 toFramebuffer, ColorF shade)
@@ -112,6 +136,17 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         var color = ToColor(colors!.Drawn(image, between), shade);
         if (color.A == 0) return;
+        if (digesting)
+        {
+            digest.Add(transform);
+            digest.Add(area);
+            digest.Add(PackedColor(color));
+            digest.Add(image.Texture);
+            digest.Add(image.Texture?.Version);
+            digest.Add(image.Shape);
+            digest.Add(image.CornerRadius);
+            return;
+        }
         Push(transform);
         float pixels = PixelScale(transform);
         if (image.Texture is { } texture)
@@ -134,6 +169,15 @@ public sealed unsafe class UiRenderer : IDisposable
         var text = label.Chars;
         var color = ToColor(colors!.Drawn(label, between), shade);
         if (text.IsEmpty || color.A == 0 || label.FontSize <= 0f) return;
+        if (digesting)
+        {
+            digest.AddBytes(MemoryMarshal.AsBytes(text));
+            digest.Add(transform);
+            digest.Add(area);
+            digest.Add(PackedColor(color));
+            digest.Add(HashCode.Combine(label.FontSize, label.Bold, label.WordWrap, label.LineSpacing, label.Alignment, textScale));
+            return;
+        }
         float size = label.FontSize * Growth(label, text, area, transform);
         var font = fonts.Get(label.Bold, size * PixelScale(transform), text);
         layout.Layout(text, font, size, label.WordWrap, area.Width);
@@ -208,10 +252,17 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void ApplyClip()
     {
+        if (digesting)
+        {
+            digest.Add(clip);
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(clip.X, framebufferHeight - clip.Y - clip.Height, Math.Max(clip.Width, 0), Math.Max(clip.Height, 0));
     }
+
+    private static int PackedColor(Color c) => c.R | c.G << 8 | c.B << 16 | c.A << 24;
 
     private static ColorF Multiply(ColorF c, float rgb, float alpha) => new(c.R * rgb, c.G * rgb, c.B * rgb, c.A * alpha);
 

@@ -36,6 +36,8 @@ public sealed class PoseHistory
         scale = node.LocalScale;
         if (between >= 1f || !nodes.TryGetValue(node, out var poses) || poses.Step != step) return;
         if (poses.Position != position || poses.Rotation != rotation || poses.Scale != scale) return; // moved since
+        // Unmoved over the step: drawn exactly where it stands (a blend of equal rotations is off in the last bits).
+        if (poses.PreviousPosition == position && poses.PreviousRotation == rotation && poses.PreviousScale == scale) return;
         position = Vec3.Lerp(poses.PreviousPosition, position, between);
         rotation = Quaternion.Slerp(poses.PreviousRotation, rotation, between);
         scale = Vec3.Lerp(poses.PreviousScale, scale, between);

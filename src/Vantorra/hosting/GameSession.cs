@@ -94,6 +94,15 @@ public sealed class GameSession : IDisposable, IPlayerControls
         watch is null && game.Rendering.NeverSleep &&
         Main.gameState is GameState.Playing or GameState.PlayingContinue or GameState.Tutorial or GameState.Unpausing;
 
+    /// <summary>
+    /// Only a menu is looked at, over a world that idles behind it: the main menu with its panels and popups, the
+    /// continue offer, game over. Not the ship screen (its ship turns to be looked at), a run, or a watched replay.
+    /// </summary>
+    public bool AtRest =>
+        watch is null && !Main.InventoryOpen &&
+        (Main.gameState is GameState.Menu or GameState.ContinueMenu ||
+         (Main.gameState == GameState.EndingGame && Main.gameoverMenu.ActiveInHierarchy));
+
     /// <summary>The ship screen is open: side controls step through the ships instead of steering.</summary>
     public bool ShipScreenOpen => Main.InventoryOpen;
 

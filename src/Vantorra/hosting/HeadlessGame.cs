@@ -114,6 +114,9 @@ public sealed class HeadlessGame : IDisposable, IPlayerControls
     /// <summary>The screen is kept from dimming now, as the desktop would keep it.</summary>
     public bool KeepsScreenAwake => session.KeepsScreenAwake;
 
+    /// <summary>Only a menu is looked at, over a world that idles behind it (<see cref="GameSession.AtRest"/>).</summary>
+    public bool AtRest => session.AtRest;
+
     /// <summary>Audio sources started, by field name ("soundfxButtonClick"), in order.</summary>
     public IReadOnlyList<string> SoundsPlayed => audio.Played;
 

@@ -76,4 +76,29 @@ public class InterpolationTests
         }
         Assert.Equal(wall.Recycles.Count, jumps);
     }
+
+    [Fact]
+    public void A_node_that_stands_still_is_drawn_exactly_as_it_stands_between_steps()
+    {
+        var engine = TestEngine.Create();
+        var node = engine.Root.AddChild("button");
+        node.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        node.LocalScale = new Vec3(0.9f, 0.9f, 1f);
+        engine.Boot();
+        var poses = new PoseHistory();
+        for (int step = 0; step < 3; step++)
+        {
+            engine.Frame(1f / 30f);
+            poses.Capture(engine.Root);
+        }
+
+        // An interface that did not change is then recognised as unchanged, frame after frame.
+        for (float between = 0f; between < 1f; between += 0.07f)
+        {
+            poses.Drawn(node, between, out var position, out var rotation, out var scale);
+            Assert.Equal(node.LocalPosition, position);
+            Assert.Equal(node.LocalRotation, rotation);
+            Assert.Equal(node.LocalScale, scale);
+        }
+    }
 }
