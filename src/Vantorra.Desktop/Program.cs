@@ -56,7 +56,7 @@ try
     }));
     using var window = new GameWindow(options, settings, dataDir, rate.WantsVsync);
     using var drawer = new FrameDrawer(options.MultisampleInSoftware) { ScreenshotKeepsWindow = options.ScreenshotWindow };
-    DrawCodeWarmup.While(() => !start.IsDone);
+    CodeWarmUp.CompileDrawingWhile(() => !start.IsDone);
     using var session = start.Join();
     using var loop = new FrameLoop(options, dataDir, rate, services, window, drawer, session);
     loop.Run();
