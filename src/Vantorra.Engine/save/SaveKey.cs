@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Vantorra.Platform;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Vantorra.Platform;
 internal sealed class SaveKey
 {
     public const int SaltBytes = 16;
-
-    private const int KeyBytes = 32;
 
     private SaveKey(byte[] salt, int iterations, byte[] key)
     {
@@ -34,6 +30,6 @@ internal sealed class SaveKey
     public static SaveKey Derive(string password, byte[] salt, int iterations)
     {
         Interlocked.Increment(ref derivations);
-        return new(salt, iterations, Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA256, KeyBytes));
+        return new(salt, iterations, Pbkdf2Sha256.Derive(password, salt, iterations));
     }
 }
