@@ -124,7 +124,11 @@ public sealed class FrameLoop : IDisposable
                 Console.Error.WriteLine(ProcessClock.FirstFrameLine());
                 return;
             }
-            if (frame == 1) CodeWarmUp.Start();
+            if (frame == 1)
+            {
+                CodeWarmUp.Start();
+                drawer.AfterFirstFrame(window);
+            }
             if (last) return;
             pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, resting.Still || slowView, resting.Shows, frameSeconds));
         }

@@ -106,6 +106,9 @@ public sealed class FrameDrawer : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Work the first frame leaves for later, done once it is on the screen.</summary>
+    public void AfterFirstFrame(GameWindow window) => stillPicture.Prepare(window.Viewport, window.FramebufferHeight);
+
     /// <summary>The offscreen size of a slow view in a viewport wider than <see cref="SlowViewWidth"/>, else false.</summary>
     private static bool SlowViewSize(Letterbox box, out int width, out int height)
     {
