@@ -127,7 +127,7 @@ public sealed class FrameLoop : IDisposable
             if (frame == 1)
             {
                 CodeWarmUp.Start();
-                drawer.AfterFirstFrame(window);
+                drawer.AfterFirstFrame();
             }
             if (last) return;
             pacer.WaitForNextFrame(rate.PacerRate(window.IsInBackground, resting.Still || slowView, resting.Shows, frameSeconds));

@@ -72,18 +72,23 @@ public sealed class FrameDrawer : IDisposable
             Gl.Clear(Gl.ColorBufferBit);
         }
 
-        if (!drawView && stillPicture.TryDraw(keepView, box)) { }
-        else if ((slowView && SlowViewSize(box, out int width, out int height)) ||
-                 reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height))
+        // A slow view, or one at the resolution the game asked for, is drawn offscreen, and that picture is the one
+        // kept; a view drawn into the window is kept by a copy.
+        var destination = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        bool offscreen = slowView ? SlowViewSize(box, out int width, out int height)
+            : reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height);
+        if (!drawView && (offscreen ? reduced.TryDrawKept(keepView, width, height, destination) : stillPicture.TryDraw(keepView, box))) { }
+        else if (offscreen)
         {
             reduced.Begin(width, height);
             scene.Draw(engine, new ViewRect(0, 0, width, height), reduced.Framebuffer, poses, colors, between);
             UseFramebufferPixels(window);
-            reduced.End(new Rectangle(box.X, box.Y, box.Width, box.Height));
-            stillPicture.Keep(keepView, box, window.FramebufferHeight);
+            reduced.End(destination, keepView);
+            stillPicture.Forget();
         }
         else
         {
+            reduced.Release();
             var view = new ViewRect(box.X, window.FramebufferHeight - box.Y - box.Height, box.Width, box.Height);
             if (multisample.Begin(box.Width, box.Height))
             {
@@ -107,14 +112,14 @@ public sealed class FrameDrawer : IDisposable
     }
 
     /// <summary>Work the first frame leaves for later, done once it is on the screen.</summary>
-    public void AfterFirstFrame(GameWindow window) => stillPicture.Prepare(window.Viewport, window.FramebufferHeight);
+    public void AfterFirstFrame() => stillPicture.Prepare();
 
-    /// <summary>The offscreen size of a slow view in a viewport wider than <see cref="SlowViewWidth"/>, else false.</summary>
+    /// <summary>The offscreen size of a slow view: the viewport's, at most <see cref="SlowViewWidth"/> across.</summary>
     private static bool SlowViewSize(Letterbox box, out int width, out int height)
     {
         width = Math.Min(box.Width, SlowViewWidth);
         height = Math.Max(1, box.Height * width / Math.Max(box.Width, 1));
-        return width < box.Width;
+        return true;
     }
 
     /// <summary>2D drawing in framebuffer pixels, whatever the screen's DPI scale.</summary>

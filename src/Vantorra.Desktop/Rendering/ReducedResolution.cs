@@ -4,12 +4,15 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view at the lower resolution the game asked for (low devices): an offscreen picture, sized in the
-/// same proportion to the viewport as the game's request was to its screen, scaled up with bilinear filtering.
+/// The 3D view drawn offscreen and scaled up with bilinear filtering into the viewport: at the lower resolution the
+/// game asked for (low devices), sized in the same proportion to the viewport as the game's request was to its
+/// screen, or as a resting menu's slow view. Kept, the picture stands in for the views of the frames after it; it is
+/// let go when views are drawn into the window again.
 /// </summary>
 public sealed class ReducedResolution : IDisposable
 {
     private RenderTexture2D target;
+    private bool held;
     private int requestedWidth;
     private int screenWidthAtRequest;
 
@@ -45,16 +48,47 @@ public sealed class ReducedResolution : IDisposable
         Rlgl.EnableFramebuffer(target.Id);
     }
 
-    /// <summary>Back to the window, then draws the picture scaled up into the destination (framebuffer pixels, y down).</summary>
-    public void End(Rectangle destination)
+    /// <summary>
+    /// Back to the window, then draws the picture scaled up into the destination (framebuffer pixels, y down);
+    /// <paramref name="keep"/>: it stays for <see cref="TryDrawKept"/>.
+    /// </summary>
+    public void End(Rectangle destination, bool keep)
     {
         Rlgl.DisableFramebuffer();
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vec2.Zero, 0f, Color.White);
+        DrawPicture(destination);
+        held = keep;
     }
 
-    public void Dispose()
+    /// <summary>Draws the kept picture of this size again; false (and it is forgotten when not kept) when there is none.</summary>
+    public bool TryDrawKept(bool keeping, int width, int height, Rectangle destination)
+    {
+        held &= keeping && target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height;
+        if (!held) return false;
+        DrawPicture(destination);
+        return true;
+    }
+
+    /// <summary>Frees the offscreen picture while views are drawn into the window.</summary>
+    public void Release()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+        held = false;
     }
+
+    /// <summary>
+    /// Copied as it is, alpha too: the view's alpha is not everywhere opaque, and blending would mix in what the
+    /// window held before.
+    /// </summary>
+    private void DrawPicture(Rectangle destination)
+    {
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, source, destination, Vec2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Release();
 }

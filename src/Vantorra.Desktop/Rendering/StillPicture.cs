@@ -37,6 +37,7 @@ public sealed class StillPicture : IDisposable
     /// <summary>Keeps the 3D view just drawn into the box (framebuffer pixels, y down) when views are kept.</summary>
     public void Keep(bool keeping, Letterbox box, int framebufferHeight)
     {
+        if (!keeping) Forget();
         if (!keeping || !prepared) return;
         FitCopy(box);
         Rlgl.DrawRenderBatchActive();
@@ -47,15 +48,24 @@ public sealed class StillPicture : IDisposable
         held = true;
     }
 
-    /// <summary>Makes the copy for this box and copies one pixel into it, so that the first kept view costs no more than any other.</summary>
-    public void Prepare(Letterbox box, int framebufferHeight)
+    /// <summary>Copies one pixel of the window into a texture of the copy's kind, so that the first kept view costs no more than any other.</summary>
+    public void Prepare()
     {
-        FitCopy(box);
+        var pixel = Raylib.LoadRenderTexture(1, 1);
         Rlgl.DrawRenderBatchActive();
-        Gl.BindTexture(Gl.Texture2D, copy.Texture.Id);
-        Gl.CopyTexSubImage2D(Gl.Texture2D, 0, 0, 0, box.X, framebufferHeight - box.Y - box.Height, 1, 1);
+        Gl.BindTexture(Gl.Texture2D, pixel.Texture.Id);
+        Gl.CopyTexSubImage2D(Gl.Texture2D, 0, 0, 0, 0, 0, 1, 1);
         Gl.BindTexture(Gl.Texture2D, 0);
+        Raylib.UnloadRenderTexture(pixel);
         prepared = true;
+    }
+
+    /// <summary>Frees the copy: views are not kept, or are kept another way.</summary>
+    public void Forget()
+    {
+        if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);
+        copy = default;
+        held = false;
     }
 
     private void FitCopy(Letterbox box)
@@ -66,8 +76,5 @@ public sealed class StillPicture : IDisposable
         Raylib.SetTextureFilter(copy.Texture, TextureFilter.Point);
     }
 
-    public void Dispose()
-    {
-        if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);
-    }
+    public void Dispose() => Forget();
 }
