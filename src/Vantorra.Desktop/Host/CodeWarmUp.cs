@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Vantorra.Desktop.Host;
@@ -8,7 +9,7 @@ namespace Vantorra.Desktop.Host;
 /// it runs, on the main thread: the first obstacle of a kind, the first run or the first sector advance held its frame
 /// up by 5–22 ms, and those frames made the 99th percentile; run as <c>dotnet Vantorra.Desktop.dll</c>, the first
 /// frame spent about 40 ms compiling the drawing code. Methods whose code depends on type arguments are left to the
-/// runtime; so is the game's behaviour, which compiling does not touch.
+/// runtime; so is the game's behaviour, which compiling does not touch. Code compiled ahead is left alone.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -23,6 +24,7 @@ public static class CodeWarmUp
     /// </summary>
     public static void CompileDrawingWhile(Func<bool> waiting)
     {
+        if (IsCompiledAhead(typeof(CodeWarmUp).Assembly)) return;
         var types = typeof(CodeWarmUp).Assembly.GetTypes();
         foreach (string space in DrawingNamespaces)
             foreach (var type in types)
@@ -32,8 +34,28 @@ public static class CodeWarmUp
     /// <summary>Once the first frame is shown: the rest of the game, on a worker.</summary>
     public static void Start()
     {
-        var assemblies = new[] { typeof(Platform.Engine).Assembly, typeof(Hosting.GameSession).Assembly, typeof(CodeWarmUp).Assembly };
+        var assemblies = new[] { typeof(Platform.Engine).Assembly, typeof(Hosting.GameSession).Assembly, typeof(CodeWarmUp).Assembly }
+            .Where(assembly => !IsCompiledAhead(assembly)).ToArray();
+        if (assemblies.Length == 0) return;
         new Thread(() => CompileAll(assemblies)) { IsBackground = true, Name = "code warm-up" }.Start();
+    }
+
+    /// <summary>
+    /// Whether the assembly's file holds code compiled ahead (ReadyToRun: the Release and published builds). The runtime
+    /// runs that code, so walking its methods would only fill the reflection caches, 2-4 MiB of them.
+    /// </summary>
+    private static bool IsCompiledAhead(Assembly assembly)
+    {
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var image = new PEReader(file);
+            return image.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static void CompileAll(Assembly[] assemblies)

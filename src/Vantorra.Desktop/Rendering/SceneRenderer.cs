@@ -15,7 +15,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>A bend of 1 lifts the world 30 units at 400 units ahead of the camera.</summary>
     public const float BendLiftPerSquaredUnit = 12f / (400f * 400f);
 
-    private const int ShadowMapSize = 2048;
+    /// <summary>
+    /// Half the texels of a 2048² map (4 MiB of 16-bit depth instead of 8, and a cheaper shadow pass on a software
+    /// GL); with the filtered lookup the edges are a little softer, which the ship's and the walls' shadows carry well.
+    /// </summary>
+    private const int ShadowMapSize = 1448;
 
     private readonly SceneCollector scene = new();
     private readonly MeshCache meshes = new();
