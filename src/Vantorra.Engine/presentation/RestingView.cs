@@ -9,8 +9,11 @@ namespace Vantorra.Platform;
 /// </summary>
 public sealed class RestingView
 {
-    /// <summary>A slow view moves at 10 frames a second.</summary>
-    public const int StepsPerSlowView = 3;
+    /// <summary>
+    /// A slow view moves at 7.5 frames a second: the menu road's cross bars, 21 units apart, move 6.7 units a frame
+    /// and still read as forward motion. At 10 a second a software GL's menu used 1.9-2.3 times a bare window's CPU.
+    /// </summary>
+    public const int StepsPerSlowView = 4;
 
     /// <summary>A still screen is shown again at least 5 times a second.</summary>
     public const int StepsPerRefresh = 6;

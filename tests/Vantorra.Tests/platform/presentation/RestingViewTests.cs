@@ -9,8 +9,8 @@ public class RestingViewTests
     [InlineData(false, false, "", "DDDDDDDDDDDD")]
     [InlineData(true, false, "", "D-----P-----")]
     [InlineData(true, false, "4", "D---P-----P-")]
-    [InlineData(false, true, "", "D--D--D--D--")]
-    [InlineData(false, true, "4", "D--DP-D--D--")]
+    [InlineData(false, true, "", "D---D---D---")]
+    [InlineData(false, true, "5", "D---DP--D---")]
     public void A_resting_view_is_drawn_at_its_rate_and_a_frame_that_changes_nothing_is_not_shown(bool timeStands,
         bool slowView, string interfaceChangesAt, string expected)
     {
