@@ -8,8 +8,9 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (multisampled offscreen where the GL
-/// allows, or offscreen at a lower resolution when the game asks; or put back as kept from an earlier frame while the
-/// game rests), the bars around it filled from it, then the user interface on top; saves it as a PNG when asked.
+/// allows, or offscreen at a lower resolution when the game asks and for a resting menu's slow view; or put back as
+/// kept from an earlier frame while the game rests), the bars around it filled from it, then the user interface on
+/// top; saves it as a PNG when asked.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
@@ -75,8 +76,10 @@ public sealed class FrameDrawer : IDisposable
         // A slow view, or one at the resolution the game asked for, is drawn offscreen, and that picture is the one
         // kept; a view drawn into the window is kept by a copy.
         var destination = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        bool offscreen = slowView ? SlowViewSize(box, out int width, out int height)
-            : reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height);
+        int width, height;
+        bool offscreen = true;
+        if (slowView) (width, height) = SlowViewSize(box);
+        else offscreen = reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height);
         if (!drawView && (offscreen ? reduced.TryDrawKept(keepView, width, height, destination) : stillPicture.TryDraw(keepView, box))) { }
         else if (offscreen)
         {
@@ -115,11 +118,10 @@ public sealed class FrameDrawer : IDisposable
     public void AfterFirstFrame() => stillPicture.Prepare();
 
     /// <summary>The offscreen size of a slow view: the viewport's, at most <see cref="SlowViewWidth"/> across.</summary>
-    private static bool SlowViewSize(Letterbox box, out int width, out int height)
+    private static (int Width, int Height) SlowViewSize(Letterbox box)
     {
-        width = Math.Min(box.Width, SlowViewWidth);
-        height = Math.Max(1, box.Height * width / Math.Max(box.Width, 1));
-        return true;
+        int width = Math.Min(box.Width, SlowViewWidth);
+        return (width, Math.Max(1, box.Height * width / Math.Max(box.Width, 1)));
     }
 
     /// <summary>2D drawing in framebuffer pixels, whatever the screen's DPI scale.</summary>

@@ -55,7 +55,7 @@ public sealed class ReducedResolution : IDisposable
     public void End(Rectangle destination, bool keep)
     {
         Rlgl.DisableFramebuffer();
-        DrawPicture(destination);
+        OpaqueCopy.Draw(target, destination);
         held = keep;
     }
 
@@ -64,7 +64,7 @@ public sealed class ReducedResolution : IDisposable
     {
         held &= keeping && target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height;
         if (!held) return false;
-        DrawPicture(destination);
+        OpaqueCopy.Draw(target, destination);
         return true;
     }
 
@@ -74,20 +74,6 @@ public sealed class ReducedResolution : IDisposable
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
         held = false;
-    }
-
-    /// <summary>
-    /// Copied as it is, alpha too: the view's alpha is not everywhere opaque, and blending would mix in what the
-    /// window held before.
-    /// </summary>
-    private void DrawPicture(Rectangle destination)
-    {
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vec2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();

@@ -24,13 +24,7 @@ public sealed class StillPicture : IDisposable
             held &= keeping;
             return false;
         }
-        var source = new Rectangle(0, 0, box.Width, -box.Height);
-        // Copied as it is, alpha too: the view's alpha is not everywhere opaque, and blending would mix in the old frame.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(copy.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vec2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        OpaqueCopy.Draw(copy, new Rectangle(box.X, box.Y, box.Width, box.Height));
         return true;
     }
 
