@@ -96,10 +96,11 @@ public sealed class GameSession : IDisposable, IPlayerControls
 
     /// <summary>
     /// Only a menu is looked at, over a world that idles behind it: the main menu with its panels and popups, the
-    /// continue offer, game over. Not the ship screen (its ship turns to be looked at), a run, or a watched replay.
+    /// continue offer, game over. Not the ship screen (its ship turns to be looked at), a run, a watched replay, or a
+    /// menu on its way in or out (the cover fading over the world into a run, the offer sliding in): those move.
     /// </summary>
     public bool AtRest =>
-        watch is null && !Main.InventoryOpen &&
+        watch is null && !Main.InventoryOpen && !Main.isAnimatingMenu &&
         (Main.gameState is GameState.Menu or GameState.ContinueMenu ||
          (Main.gameState == GameState.EndingGame && Main.gameoverMenu.ActiveInHierarchy));
 

@@ -3,7 +3,7 @@ namespace Vantorra.Tests.Flow;
 public class RestTests
 {
     [Fact]
-    public void Menus_over_the_idling_world_rest_and_runs_the_explosion_and_the_ship_screen_do_not()
+    public void Menus_over_the_idling_world_rest_and_runs_transitions_the_explosion_and_the_ship_screen_do_not()
     {
         using var folder = new GameFixture();
         using var game = folder.BootTutorialDone();
@@ -18,6 +18,9 @@ public class RestTests
         Note("exit popup");
         game.ReleaseBack();
         game.Run(1f);
+        game.TapOn(main.mainMenu.Find("Play")!);
+        game.Run(0.3f);
+        Note("into a run");
         game.StartRun();
         game.MakeUntouchable();
         game.Run(1f);
@@ -42,7 +45,7 @@ public class RestTests
 
         Assert.Equal(
         [
-            ("menu", true), ("exit popup", true), ("run", false), ("paused", false), ("explosion", false), ("offer", true),
+            ("menu", true), ("exit popup", true), ("into a run", false), ("run", false), ("paused", false), ("explosion", false), ("offer", true),
             ("game over", true), ("ship screen", false),
         ], seen);
     }
