@@ -2,8 +2,8 @@
 
 // The world's one surface shader, fragment half: main colour and texture, the main light with Blinn-Phong
 // specular and filtered shadows, a rim light, emission, a fresnel reflection tint, the flash tint and linear fog.
-// The renderer compiles it in variants (LIT, SHADOWS, FOG defined or not), so a plain or unfogged surface
-// pays nothing for what it does not use: software rasterisers run both sides of every branch.
+// The renderer compiles it in variants (LIT, SHADOWS, FOG, TEXTURED defined or not), so a plain, unfogged or
+// untextured surface pays nothing for what it does not use: software rasterisers run both sides of every branch.
 
 in vec3 fragWorld;
 in float fragHeight;
@@ -49,7 +49,11 @@ float lightVisibility(float facing)
 
 void main()
 {
+#ifdef TEXTURED
     vec4 texel = texture(texture0, fragTexCoord);
+#else
+    vec4 texel = vec4(1.0);
+#endif
     vec4 base = colDiffuse * texel * fragColor;
     vec3 color = base.rgb;
 

@@ -5,15 +5,15 @@ using Material = Vantorra.Platform.Material;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows and fog),
-/// each given the camera's uniforms the first time a pass uses it. A variant is compiled when it is first drawn
-/// with, so the first frame pays only for those it shows; the others follow one a frame after it.
+/// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows, fog and a
+/// texture), each given the camera's uniforms the first time a pass uses it. A variant is compiled when it is first
+/// drawn with, so the first frame pays only for those it shows; the others follow one a frame after it.
 /// </summary>
-public sealed class LitShader : IDisposable
+public sealed class LitShader(uint whiteTexture) : IDisposable
 {
-    private const int Lit = 1, Shadows = 2, Fog = 4;
+    private const int Lit = 1, Shadows = 2, Fog = 4, Textured = 8;
 
-    private readonly LitVariant[] variants = new LitVariant[8];
+    private readonly LitVariant[] variants = new LitVariant[16];
     private LitVariant? current;
     private int pass;
     private Matrix4x4 viewProjection;
@@ -41,6 +41,7 @@ public sealed class LitShader : IDisposable
         if ((variant & Lit) != 0) defines.Add("LIT");
         if ((variant & Shadows) != 0) defines.Add("SHADOWS");
         if ((variant & Fog) != 0) defines.Add("FOG");
+        if ((variant & Textured) != 0) defines.Add("TEXTURED");
         return defines.ToArray();
     }
 
@@ -84,7 +85,9 @@ public sealed class LitShader : IDisposable
         uint textureId, bool fogged, float bendLift, float bendOriginZ)
     {
         bool shadows = material.Lit && receivesShadows && lighting.ShadowTexture != 0;
-        int index = (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0);
+        // A surface with no texture reads white from it: the variant without the lookup draws the same colours.
+        int index = (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0) |
+                    (textureId != whiteTexture ? Textured : 0);
         var variant = variants[index] ??= new LitVariant(Defines(index));
         if (variant != current)
         {

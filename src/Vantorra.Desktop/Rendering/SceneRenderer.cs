@@ -16,24 +16,31 @@ public sealed class SceneRenderer : IDisposable
     public const float BendLiftPerSquaredUnit = 12f / (400f * 400f);
 
     /// <summary>
-    /// Half the texels of a 2048² map (4 MiB of 16-bit depth instead of 8, and a cheaper shadow pass on a software
-    /// GL); with the filtered lookup the edges are a little softer, which the ship's and the walls' shadows carry well.
+    /// The shadow map's side for a view 1920 pixels high or more: half the texels of a 2048² map (4 MiB of 16-bit
+    /// depth instead of 8, and a cheaper shadow pass on a software GL); with the filtered lookup the edges are a little
+    /// softer, which the ship's and the walls' shadows carry well.
     /// </summary>
-    private const int ShadowMapSize = 1448;
+    public const int LargestShadowMap = 1448;
+
+    private const int SmallestShadowMap = 512;
+    private const int TallestView = 1920;
 
     private readonly SceneCollector scene = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShader lit = new();
-    // Made when shadows are first drawn: its depth texture is 16 MiB of a software GL's memory.
+    private readonly LitShader lit;
+    // Made when shadows are first drawn, at the size the view asks for.
     private ShadowMap? shadowMap;
     private readonly ParticleDrawer particleDrawer = new();
     private readonly List<int> particleOrder = new();
+    private readonly List<OpaqueDraw> opaque = new();
     private readonly List<TransparentDraw> transparent = new();
     private readonly List<TransparentDraw> skyTransparent = new();
     private long frame;
     // Seconds the drawn world is behind the last step; particles are drawn back along their flight by as much.
     private float particleLag;
+
+    public SceneRenderer() => lit = new LitShader(textures.WhiteId);
 
     public TextureCache Textures => textures;
 
@@ -45,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
         lit.UseColors(colors, between);
         particleLag = (1f - between) * engine.Time.DeltaTime;
         var settings = engine.Rendering;
-        var lighting = Lighting(settings);
+        var lighting = Lighting(settings, target.Height);
         // The shadow pass drew into its own framebuffer; the view goes where it was asked to.
         Rlgl.EnableFramebuffer(framebuffer);
 
@@ -76,19 +83,33 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private LightingState Lighting(RenderSettings settings)
+    private LightingState Lighting(RenderSettings settings, int viewHeight)
     {
         var main = scene.MainLight;
         var direction = main is null ? -Vec3.UnitY : Forward(scene.MainLightWorld);
         var color = main is null ? Vec3.Zero : new Vec3(main.Color.R, main.Color.G, main.Color.B) * main.Intensity;
         var ambient = main is null ? Vec3.One : new Vec3(main.Ambient.R, main.Ambient.G, main.Ambient.B);
 
-        if (scene.ShadowLight is null || !TryFindShadowCamera(out var camera)
-            || !(shadowMap ??= new ShadowMap(ShadowMapSize)).Available)
+        if (scene.ShadowLight is null || !TryFindShadowCamera(out var camera) || !ShadowMapFor(viewHeight).Available)
             return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
         float bend = BendLift(settings, camera.Camera);
-        shadowMap.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
+        shadowMap!.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
         return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.NormalOffset, shadowMap.ViewProjection);
+    }
+
+    /// <summary>
+    /// A shadow map sized in proportion to the view, so a smaller window does not pay for shadow detail it cannot show
+    /// (at 540 × 960 the largest map would have four times the view's pixels); the shadows look the same at every size.
+    /// </summary>
+    public static int ShadowMapSizeFor(int viewHeight) =>
+        Math.Clamp((int)MathF.Round(LargestShadowMap * (float)viewHeight / TallestView), SmallestShadowMap, LargestShadowMap);
+
+    private ShadowMap ShadowMapFor(int viewHeight)
+    {
+        int size = ShadowMapSizeFor(viewHeight);
+        if (shadowMap is null) shadowMap = new ShadowMap(size);
+        else shadowMap.Resize(size);
+        return shadowMap;
     }
 
     /// <summary>The main view: the last-drawn camera that bends the world (else the last camera).</summary>
@@ -131,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
 
         float skyBend = BeginPass(sky, target, settings, lighting);
         Gl.DepthRange(1.0, 1.0);
-        DrawOpaque(sky, skyBend, settings, skyTransparent);
+        DrawOpaque(sky, skyBend, settings, skyTransparent, nearestFirst: false);
         DrawTransparent(sky, skyBend, settings, skyTransparent);
         Gl.DepthRange(0.0, 1.0);
 
@@ -168,13 +189,18 @@ public sealed class SceneRenderer : IDisposable
         return BendLift(settings, cam);
     }
 
-    /// <summary>Draws the camera's opaque parts and lists its transparent and additive ones in <paramref name="later"/>.</summary>
-    private void DrawOpaque(in CameraItem camera, float bend, RenderSettings settings, List<TransparentDraw> later)
+    /// <summary>
+    /// Draws the camera's opaque parts, the nearest first (by the centre of each mesh's bounds) or, for a sky at the
+    /// far depth, in the scene's order, and lists its transparent and additive ones in <paramref name="later"/>.
+    /// </summary>
+    private void DrawOpaque(in CameraItem camera, float bend, RenderSettings settings, List<TransparentDraw> later,
+        bool nearestFirst = true)
     {
         var eye = camera.Position;
         Rlgl.EnableDepthMask();
         lit.Blend(Raylib_cs.BlendMode.Alpha);
         later.Clear();
+        opaque.Clear();
         var items = scene.Items;
         for (int i = 0; i < items.Count; i++)
         {
@@ -182,6 +208,7 @@ public sealed class SceneRenderer : IDisposable
             if (!Layers.Contains(camera.Camera.CullingMask, item.Layer)) continue;
             var materials = item.Renderer.SharedMaterials;
             var parts = meshes.Get(item.Renderer.Mesh!, frame).Parts;
+            float nearness = Vec3.DistanceSquared(BoundsCentre(item), eye);
             for (int p = 0; p < parts.Count; p++)
             {
                 int m = parts[p].MaterialIndex;
@@ -192,9 +219,23 @@ public sealed class SceneRenderer : IDisposable
                     later.Add(new TransparentDraw(i, p, item.Renderer.SortingOrder, distance));
                     continue;
                 }
-                DrawPart(item, parts[p], materials[m], bend, eye.Z, settings);
+                opaque.Add(new OpaqueDraw(i, p, nearness, opaque.Count));
             }
         }
+        if (nearestFirst) opaque.Sort(FrontToBack.Instance);
+        for (int d = 0; d < opaque.Count; d++)
+        {
+            var draw = opaque[d];
+            var item = items[draw.Item];
+            var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[draw.Part];
+            DrawPart(item, part, item.Renderer.SharedMaterials[part.MaterialIndex], bend, eye.Z, settings);
+        }
+    }
+
+    private static Vec3 BoundsCentre(in DrawItem item)
+    {
+        var (min, max) = item.Renderer.Mesh!.Bounds;
+        return Vec3.Transform(GameSpace.ToGl((min + max) * 0.5f), item.World);
     }
 
     /// <summary>The parts <see cref="DrawOpaque"/> listed, from back to front, then the camera's particles.</summary>

@@ -20,19 +20,38 @@ public sealed class ShadowMap : IDisposable
 
     private readonly ShaderProgram shader;
     private readonly int model, light, bend;
-    private readonly uint framebuffer;
-    private readonly int size;
+    private uint framebuffer;
 
     public ShadowMap(int size)
     {
-        this.size = size;
         shader = new ShaderProgram("depth");
         model = shader.Location("matModel");
         light = shader.Location("matLight");
         bend = shader.Location("bend");
+        MakeTarget(size);
+    }
 
+    public bool Available { get; private set; }
+
+    public uint TextureId { get; private set; }
+
+    /// <summary>Texels along each side.</summary>
+    public int Size { get; private set; }
+
+    /// <summary>Makes the map anew at another size; the depth shader stays.</summary>
+    public void Resize(int size)
+    {
+        if (size == Size) return;
+        Rlgl.UnloadFramebuffer(framebuffer);
+        MakeTarget(size);
+    }
+
+    private void MakeTarget(int size)
+    {
+        Size = size;
         framebuffer = Rlgl.LoadFramebuffer();
         TextureId = DepthTexture(size);
+        Available = false;
         if (framebuffer != 0 && TextureId != 0)
         {
             Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -42,12 +61,8 @@ public sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    public bool Available { get; }
-
-    public uint TextureId { get; }
-
     /// <summary>One and a half texels in world units: how far off a surface its shadow is read.</summary>
-    public float NormalOffset => 1.5f * 2f * HalfExtent / size;
+    public float NormalOffset => 1.5f * 2f * HalfExtent / Size;
 
     public Matrix4x4 ViewProjection { get; private set; }
 
@@ -57,7 +72,7 @@ public sealed class ShadowMap : IDisposable
     {
         ViewProjection = LightBox(camera, lightDirection);
         Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.DisableScissorTest();
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
@@ -130,7 +145,7 @@ public sealed class ShadowMap : IDisposable
         var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY;
         var view = Matrix4x4.CreateLookAt(Vec3.Zero, lightDirection, up);
         var c = Vec3.Transform(centre, view);
-        float texel = 2f * HalfExtent / size;
+        float texel = 2f * HalfExtent / Size;
         float x = MathF.Round(c.X / texel) * texel;
         float y = MathF.Round(c.Y / texel) * texel;
         var projection = ClipSpace.Orthographic(x - HalfExtent, x + HalfExtent, y - HalfExtent, y + HalfExtent,
