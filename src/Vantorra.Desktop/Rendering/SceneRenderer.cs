@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     /// depth instead of 8, and a cheaper shadow pass on a software GL); with the filtered lookup the edges are a little
     /// softer, which the ship's and the walls' shadows carry well.
     /// </summary>
-    public const int LargestShadowMap = 1448;
+    private const int LargestShadowMap = 1448;
 
     private const int SmallestShadowMap = 512;
     private const int TallestView = 1920;
