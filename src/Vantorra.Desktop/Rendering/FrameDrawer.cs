@@ -20,7 +20,7 @@ public sealed class FrameDrawer : IDisposable
     /// </summary>
     public const int SlowViewWidth = 540;
 
-    private readonly SceneRenderer scene = new();
+    private readonly SceneRenderer scene;
     private readonly ReducedResolution reduced = new();
     private readonly StillPicture stillPicture = new();
     private readonly LetterboxFill bars = new();
@@ -30,9 +30,10 @@ public sealed class FrameDrawer : IDisposable
     /// <param name="multisampleInSoftware">Multisample the view even on a software GL.</param>
     public FrameDrawer(bool multisampleInSoftware)
     {
+        InSoftware = SoftwareGl.IsCurrent();
+        scene = new SceneRenderer(waitsForShadowMap: InSoftware);
         ui = new UiRenderer(scene.Textures);
         multisample = new MultisampleView(multisampleInSoftware);
-        InSoftware = SoftwareGl.IsCurrent();
     }
 
     /// <summary>Screenshots keep the whole window, bars included, instead of the game's viewport alone.</summary>

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private const int SmallestShadowMap = 512;
     private const int TallestView = 1920;
 
+    private readonly bool waitsForShadowMap;
     private readonly SceneCollector scene = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -40,7 +41,17 @@ public sealed class SceneRenderer : IDisposable
     // Seconds the drawn world is behind the last step; particles are drawn back along their flight by as much.
     private float particleLag;
 
-    public SceneRenderer() => lit = new LitShader(textures.WhiteId);
+    /// <param name="waitsForShadowMap">
+    /// Wait for the shadow map to be finished before the view is drawn. A software GL rasterises a finished render
+    /// target while the next one is recorded, and every draw that reads it before it is done cuts the view into
+    /// another pass, each loading and storing the whole framebuffer (at 1080 × 1920 about a millisecond a frame more
+    /// than the wait). A graphics card orders the two itself and must not be waited for.
+    /// </param>
+    public SceneRenderer(bool waitsForShadowMap)
+    {
+        this.waitsForShadowMap = waitsForShadowMap;
+        lit = new LitShader(textures.WhiteId);
+    }
 
     public TextureCache Textures => textures;
 
@@ -94,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
             return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
         float bend = BendLift(settings, camera.Camera);
         shadowMap!.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
+        if (waitsForShadowMap) Gl.Finish();
         return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.NormalOffset, shadowMap.ViewProjection);
     }
 
