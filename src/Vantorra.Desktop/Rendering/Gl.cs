@@ -38,6 +38,9 @@ public static partial class Gl
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
 
+    [LibraryImport(Library, EntryPoint = "glClearColor")]
+    public static partial void ClearColor(float red, float green, float blue, float alpha);
+
     [LibraryImport(Library, EntryPoint = "glClear")]
     public static partial void Clear(uint mask);
 

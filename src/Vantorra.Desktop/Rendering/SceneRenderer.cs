@@ -38,6 +38,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<TransparentDraw> transparent = new();
     private readonly List<TransparentDraw> skyTransparent = new();
     private long frame;
+    private ColorHistory? colors;
+    private float between = 1f;
     // Seconds the drawn world is behind the last step; particles are drawn back along their flight by as much.
     private float particleLag;
 
@@ -61,6 +63,8 @@ public sealed class SceneRenderer : IDisposable
         frame++;
         scene.Collect(engine.Root, poses, between);
         lit.UseColors(colors, between);
+        this.colors = colors;
+        this.between = between;
         particleLag = (1f - between) * engine.Time.DeltaTime;
         var settings = engine.Rendering;
         var lighting = Lighting(settings, target.Height);
@@ -158,13 +162,14 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSkyBehind(in CameraItem sky, in CameraItem front, ViewRect target, RenderSettings settings,
         in LightingState lighting)
     {
-        Clear(sky.Camera, target);
+        int backdrop = FlatBackdropOf(sky, target, settings, out var backdropColor);
+        Clear(sky.Camera, target, backdrop >= 0 ? backdropColor : null);
         float frontBend = BeginPass(front, target, settings, lighting);
         DrawOpaque(front, frontBend, settings, transparent);
 
         float skyBend = BeginPass(sky, target, settings, lighting);
         Gl.DepthRange(1.0, 1.0);
-        DrawOpaque(sky, skyBend, settings, skyTransparent, nearestFirst: false);
+        DrawOpaque(sky, skyBend, settings, skyTransparent, nearestFirst: false, leftOut: backdrop);
         DrawTransparent(sky, skyBend, settings, skyTransparent);
         Gl.DepthRange(0.0, 1.0);
 
@@ -172,10 +177,40 @@ public sealed class SceneRenderer : IDisposable
         DrawTransparent(front, frontBend, settings, transparent);
     }
 
+    /// <summary>
+    /// The item of the sky's first opaque part if that part is a flat backdrop over the whole view (which the clear
+    /// then draws, in <paramref name="color"/>), else -1. Only the first: a backdrop drawn later covers what came before.
+    /// </summary>
+    private int FlatBackdropOf(in CameraItem sky, ViewRect target, RenderSettings settings, out ColorF color)
+    {
+        color = default;
+        var items = scene.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!Layers.Contains(sky.Camera.CullingMask, item.Layer)) continue;
+            var materials = item.Renderer.SharedMaterials;
+            var parts = meshes.Get(item.Renderer.Mesh!, frame).Parts;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                int m = parts[p].MaterialIndex;
+                if (m >= materials.Length || materials[m].Blend != BlendMode.Opaque) continue;
+                var material = materials[m];
+                color = colors?.DrawnMainColor(material, between) ?? material.Color;
+                bool fogged = settings.FogEnabled && !material.IgnoresFog;
+                float bend = material.IgnoresWorldBend ? 0f : BendLift(settings, sky.Camera);
+                return color.A >= 1f && FlatBackdrop.IsFlat(material, fogged, bend) &&
+                       FlatBackdrop.FillsView(item.Renderer.Mesh!, item.World, ViewProjection(sky, target)) ? i : -1;
+            }
+        }
+        return -1;
+    }
+
     private static bool DrawsSkyFor(Camera sky, Camera front) =>
         sky.Clear == CameraClear.Color && front.Clear == CameraClear.DepthOnly;
 
-    private static void Clear(Camera camera, ViewRect target)
+    /// <summary>Clears the camera's view: depth, and colour when the camera clears it (to <paramref name="color"/> if given).</summary>
+    private static void Clear(Camera camera, ViewRect target, ColorF? color = null)
     {
         Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
         Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
@@ -185,8 +220,16 @@ public sealed class SceneRenderer : IDisposable
         uint buffers = Gl.DepthBufferBit | Gl.StencilBufferBit;
         if (camera.Clear == CameraClear.Color)
         {
-            var bg = camera.BackgroundColor.ToRgba8();
-            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            if (color is { } c)
+            {
+                // Given as the shader would write it, so the GL rounds it to the same bytes.
+                Gl.ClearColor(c.R, c.G, c.B, 1f);
+            }
+            else
+            {
+                var bg = camera.BackgroundColor.ToRgba8();
+                Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            }
             buffers |= Gl.ColorBufferBit;
         }
         Gl.Clear(buffers);
@@ -195,18 +238,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Gives the shader the camera's view and the light; returns the camera's bend.</summary>
     private float BeginPass(in CameraItem camera, ViewRect target, RenderSettings settings, in LightingState lighting)
     {
+        lit.BeginPass(ViewProjection(camera, target), camera.Position, lighting, settings);
+        return BendLift(settings, camera.Camera);
+    }
+
+    /// <summary>The camera's view and projection for a target of that shape.</summary>
+    public static Matrix4x4 ViewProjection(in CameraItem camera, ViewRect target)
+    {
         var cam = camera.Camera;
-        var viewProjection = camera.View * ClipSpace.Perspective(cam.FieldOfView, target.Aspect, cam.NearClip, cam.FarClip);
-        lit.BeginPass(viewProjection, camera.Position, lighting, settings);
-        return BendLift(settings, cam);
+        return camera.View * ClipSpace.Perspective(cam.FieldOfView, target.Aspect, cam.NearClip, cam.FarClip);
     }
 
     /// <summary>
     /// Draws the camera's opaque parts, the nearest first (by the centre of each mesh's bounds) or, for a sky at the
-    /// far depth, in the scene's order, and lists its transparent and additive ones in <paramref name="later"/>.
+    /// far depth, in the scene's order, and lists its transparent and additive ones in <paramref name="later"/>; the
+    /// item <paramref name="leftOut"/> (a backdrop the clear has drawn) is not drawn.
     /// </summary>
     private void DrawOpaque(in CameraItem camera, float bend, RenderSettings settings, List<TransparentDraw> later,
-        bool nearestFirst = true)
+        bool nearestFirst = true, int leftOut = -1)
     {
         var eye = camera.Position;
         Rlgl.EnableDepthMask();
@@ -217,7 +266,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!Layers.Contains(camera.Camera.CullingMask, item.Layer)) continue;
+            if (i == leftOut || !Layers.Contains(camera.Camera.CullingMask, item.Layer)) continue;
             var materials = item.Renderer.SharedMaterials;
             var parts = meshes.Get(item.Renderer.Mesh!, frame).Parts;
             float nearness = Vec3.DistanceSquared(BoundsCentre(item), eye);
