@@ -68,8 +68,13 @@ public sealed class FlatBackdropTests
         var collector = new SceneCollector();
         collector.Collect(root, null, 1f);
         var item = collector.Items[0];
-        Assert.True(fills == FlatBackdrop.FillsView(item.Renderer.Mesh!, item.World,
-            SceneRenderer.ViewProjection(collector.Cameras[0], Portrait)), placement);
+        var viewProjection = SceneRenderer.ViewProjection(collector.Cameras[0], Portrait);
+        Assert.True(fills == FlatBackdrop.FillsView(item.Renderer.Mesh!, item.World, viewProjection), placement);
+
+        // It is asked every frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) FlatBackdrop.FillsView(item.Renderer.Mesh!, item.World, viewProjection);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
