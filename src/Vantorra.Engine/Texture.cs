@@ -27,6 +27,12 @@ public sealed class Texture
     /// <summary>Smooth or nearest-pixel sampling.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// Whether a smooth texture is read from a chain of smaller copies where it is drawn smaller than its size (so
+    /// fine detail does not shimmer). A soft shade, glow or band has no such detail, and is cheaper to read without.
+    /// </summary>
+    public bool Mipmaps { get; set; } = true;
+
     /// <summary>Grows whenever the pixels change, so the renderer knows to upload them again.</summary>
     public int Version { get; private set; }
 

@@ -4,8 +4,8 @@ using Vantorra.Platform;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each texture once per version of its pixels, with mipmaps when it is smooth (a long road seen at
-/// a grazing angle shimmers without them), repeating or clamped at its edges.
+/// Uploads each texture once per version of its pixels, with mipmaps when it is smooth and asks for them (a long
+/// road seen at a grazing angle shimmers without them), repeating or clamped at its edges.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -43,7 +43,9 @@ public sealed unsafe class TextureCache : IDisposable
     {
         uint id;
         int mipmaps = 1;
-        byte[] levels = texture.Smooth ? MipChain.Build(texture.Pixels, texture.Width, texture.Height, out mipmaps) : texture.Pixels;
+        byte[] levels = texture.Smooth && texture.Mipmaps
+            ? MipChain.Build(texture.Pixels, texture.Width, texture.Height, out mipmaps)
+            : texture.Pixels;
         fixed (byte* pixels = levels)
             id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, mipmaps);
         int wrap = texture.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;

@@ -238,6 +238,7 @@ public sealed class WorldContent
                 pixels[i + 3] = (byte)(alpha * 255f);
             }
         }
-        return new Texture("horizon", width, height, pixels) { Repeat = false };
+        // Always drawn far larger than its 128 rows: it needs no smaller copies.
+        return new Texture("horizon", width, height, pixels) { Repeat = false, Mipmaps = false };
     }
 }

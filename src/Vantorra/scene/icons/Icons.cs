@@ -25,13 +25,20 @@ public static partial class Icons
     /// A white plate for shades behind text: solid over its middle and fading out smoothly over a rim a quarter
     /// of its shorter side wide; stretched to any size, the rim keeps that share of each side.
     /// </summary>
-    public static Texture SoftPlate() => IconRaster.SoftPlate(nameof(SoftPlate), 128, 128, (int)(128 * SoftPlateRim));
+    public static Texture SoftPlate() => Soft(IconRaster.SoftPlate(nameof(SoftPlate), 128, 128, (int)(128 * SoftPlateRim)));
 
     /// <summary>How far out <see cref="CornerShade"/> stays solid, as a share of the way to its rim.</summary>
     public const float CornerShadeCore = 0.7f;
 
     /// <summary>A vignette for a screen's top-left corner: solid at the corner, fading out in a quarter ellipse.</summary>
-    public static Texture CornerShade() => IconRaster.CornerShade(nameof(CornerShade), 128, CornerShadeCore);
+    public static Texture CornerShade() => Soft(IconRaster.CornerShade(nameof(CornerShade), 128, CornerShadeCore));
+
+    /// <summary>A shade is stretched over large parts of the screen and has no detail to keep: it needs no mipmaps.</summary>
+    private static Texture Soft(Texture shade)
+    {
+        shade.Mipmaps = false;
+        return shade;
+    }
 
     /// <summary>Draws any icon by its name in <see cref="Icon"/>.</summary>
     public static Texture Create(Icon icon) => icon switch
