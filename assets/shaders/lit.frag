@@ -4,6 +4,8 @@
 // specular and filtered shadows, a rim light, emission, a fresnel reflection tint, the flash tint and linear fog.
 // The renderer compiles it in variants (LIT, SHADOWS, FOG, TEXTURED defined or not), so a plain, unfogged or
 // untextured surface pays nothing for what it does not use: software rasterisers run both sides of every branch.
+// FOGGED_OUT is for a surface wholly beyond the fog's end, where the fog is complete: the fog's colour at the
+// surface's own alpha, which is what the fogged variants give there.
 
 in vec3 fragWorld;
 in float fragHeight;
@@ -81,6 +83,9 @@ void main()
 
     color *= 2.0 * tintColor.rgb;
     float alpha = base.a * 2.0 * tintColor.a;
+#ifdef FOGGED_OUT
+    color = fogColor;
+#endif
 
 #ifdef FOG
     float fog = clamp((distance(fragWorld, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);

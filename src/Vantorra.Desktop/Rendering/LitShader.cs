@@ -6,14 +6,14 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows, fog and a
-/// texture), each given the camera's uniforms the first time a pass uses it. A variant is compiled when it is first
+/// texture; or in the fog's colour alone for a surface wholly beyond the fog's end), each given the camera's uniforms the first time a pass uses it. A variant is compiled when it is first
 /// drawn with, so the first frame pays only for those it shows; the others follow one a frame after it.
 /// </summary>
 public sealed class LitShader(uint whiteTexture) : IDisposable
 {
-    private const int Lit = 1, Shadows = 2, Fog = 4, Textured = 8;
+    private const int Lit = 1, Shadows = 2, Fog = 4, Textured = 8, FoggedOut = 16;
 
-    private readonly LitVariant[] variants = new LitVariant[16];
+    private readonly LitVariant[] variants = new LitVariant[32];
     private LitVariant? current;
     private int pass;
     private Matrix4x4 viewProjection;
@@ -28,12 +28,15 @@ public sealed class LitShader(uint whiteTexture) : IDisposable
     {
         for (int v = 0; v < variants.Length; v++)
         {
-            // Shadows only ever come with light.
-            if (variants[v] is not null || ((v & Shadows) != 0 && (v & Lit) == 0)) continue;
+            if (variants[v] is not null || !Valid(v)) continue;
             variants[v] = new LitVariant(Defines(v));
             return;
         }
     }
+
+    /// <summary>Shadows only ever come with light; a fogged-out surface is neither lit nor fogged by distance.</summary>
+    private static bool Valid(int variant) =>
+        ((variant & Shadows) == 0 || (variant & Lit) != 0) && ((variant & FoggedOut) == 0 || (variant & (Lit | Shadows | Fog)) == 0);
 
     private static string[] Defines(int variant)
     {
@@ -42,6 +45,7 @@ public sealed class LitShader(uint whiteTexture) : IDisposable
         if ((variant & Shadows) != 0) defines.Add("SHADOWS");
         if ((variant & Fog) != 0) defines.Add("FOG");
         if ((variant & Textured) != 0) defines.Add("TEXTURED");
+        if ((variant & FoggedOut) != 0) defines.Add("FOGGED_OUT");
         return defines.ToArray();
     }
 
@@ -80,14 +84,17 @@ public sealed class LitShader(uint whiteTexture) : IDisposable
         current = null;
     }
 
-    /// <summary>Picks the variant for this material and object and gives it the object's and material's uniforms.</summary>
+    /// <summary>
+    /// Picks the variant for this material and object and gives it the object's and material's uniforms;
+    /// <paramref name="foggedOut"/>: the object lies wholly beyond the fog's end, so it is drawn in the fog's colour.
+    /// </summary>
     public void Prepare(in Matrix4x4 world, in Matrix4x4 normal, bool receivesShadows, Material material, ColorF colorScale,
-        uint textureId, bool fogged, float bendLift, float bendOriginZ)
+        uint textureId, bool fogged, float bendLift, float bendOriginZ, bool foggedOut = false)
     {
-        bool shadows = material.Lit && receivesShadows && lighting.ShadowTexture != 0;
+        bool shadows = material.Lit && receivesShadows && lighting.ShadowTexture != 0 && !foggedOut;
         // A surface with no texture reads white from it: the variant without the lookup draws the same colours.
-        int index = (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0) |
-                    (textureId != whiteTexture ? Textured : 0);
+        int index = foggedOut ? FoggedOut : (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0);
+        index |= textureId != whiteTexture ? Textured : 0;
         var variant = variants[index] ??= new LitVariant(Defines(index));
         if (variant != current)
         {

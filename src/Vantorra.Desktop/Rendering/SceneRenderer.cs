@@ -289,7 +289,7 @@ public sealed class SceneRenderer : IDisposable
             var draw = opaque[d];
             var item = items[draw.Item];
             var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[draw.Part];
-            DrawPart(item, part, item.Renderer.SharedMaterials[part.MaterialIndex], bend, eye.Z, settings);
+            DrawPart(item, part, item.Renderer.SharedMaterials[part.MaterialIndex], bend, eye, settings);
         }
     }
 
@@ -313,7 +313,7 @@ public sealed class SceneRenderer : IDisposable
             var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[draw.Part];
             var material = item.Renderer.SharedMaterials[part.MaterialIndex];
             lit.Blend(material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawPart(item, part, material, bend, eye.Z, settings);
+            DrawPart(item, part, material, bend, eye, settings);
         }
         DrawParticles(camera, bend, settings);
         Rlgl.EnableDepthMask();
@@ -351,12 +351,17 @@ public sealed class SceneRenderer : IDisposable
         return Vec3.DistanceSquared(a.World.Translation, eye) < Vec3.DistanceSquared(b.World.Translation, eye);
     }
 
-    private unsafe void DrawPart(in DrawItem item, in GpuMeshPart part, Material material, float bend, float bendOriginZ,
+    private unsafe void DrawPart(in DrawItem item, in GpuMeshPart part, Material material, float bend, Vec3 eye,
         RenderSettings settings)
     {
+        bool fogged = settings.FogEnabled && !material.IgnoresFog;
+        float bendLift = material.IgnoresWorldBend ? 0f : bend;
+        // Unbent, its vertices stay where the bounds say (the bend lifts them, and the fog counts from there).
+        bool foggedOut = fogged && bendLift == 0f &&
+                         FogReach.WhollyBeyond(item.Renderer.Mesh!.Bounds, item.World, eye, settings.FogEnd);
+        if (foggedOut && material.Blend == BlendMode.Additive) return;
         lit.Prepare(item.World, item.Normal, item.Renderer.ReceiveShadows, material, ColorF.White,
-            textures.Get(material.MainTexture, frame), settings.FogEnabled && !material.IgnoresFog,
-            material.IgnoresWorldBend ? 0f : bend, bendOriginZ);
+            textures.Get(material.MainTexture, frame), fogged, bendLift, eye.Z, foggedOut);
         Rlgl.EnableVertexArray(part.VertexArray);
         Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
     }
