@@ -6,8 +6,9 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows, fog and a
-/// texture; or in the fog's colour alone for a surface wholly beyond the fog's end), each given the camera's uniforms the first time a pass uses it. A variant is compiled when it is first
-/// drawn with, so the first frame pays only for those it shows; the others follow one a frame after it.
+/// texture; or in the fog's colour alone for a surface wholly beyond the fog's end), each given the camera's
+/// uniforms the first time a pass uses it. A variant is compiled when it is first drawn with, so the first frame
+/// pays only for those it shows; the others follow one a frame after it.
 /// </summary>
 public sealed class LitShader(uint whiteTexture) : IDisposable
 {

@@ -220,16 +220,9 @@ public sealed class SceneRenderer : IDisposable
         uint buffers = Gl.DepthBufferBit | Gl.StencilBufferBit;
         if (camera.Clear == CameraClear.Color)
         {
-            if (color is { } c)
-            {
-                // Given as the shader would write it, so the GL rounds it to the same bytes.
-                Gl.ClearColor(c.R, c.G, c.B, 1f);
-            }
-            else
-            {
-                var bg = camera.BackgroundColor.ToRgba8();
-                Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-            }
+            // A backdrop's colour goes in as the shader would have written it, so the GL rounds it to the same bytes.
+            var c = color ?? camera.BackgroundColor.ToRgba8().ToColorF();
+            Gl.ClearColor(c.R, c.G, c.B, 1f);
             buffers |= Gl.ColorBufferBit;
         }
         Gl.Clear(buffers);
