@@ -31,7 +31,7 @@ public sealed class FrameDrawer : IDisposable
     public FrameDrawer(bool multisampleInSoftware)
     {
         InSoftware = SoftwareGl.IsCurrent();
-        scene = new SceneRenderer(waitsForShadowMap: InSoftware);
+        scene = new SceneRenderer(software: InSoftware);
         ui = new UiRenderer(scene.Textures);
         multisample = new MultisampleView(multisampleInSoftware);
     }

@@ -25,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private const int SmallestShadowMap = 512;
     private const int TallestView = 1920;
 
-    private readonly bool waitsForShadowMap;
+    private readonly bool software;
     private readonly SceneCollector scene = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -43,15 +43,10 @@ public sealed class SceneRenderer : IDisposable
     // Seconds the drawn world is behind the last step; particles are drawn back along their flight by as much.
     private float particleLag;
 
-    /// <param name="waitsForShadowMap">
-    /// Wait for the shadow map to be finished before the view is drawn. A software GL rasterises a finished render
-    /// target while the next one is recorded, and every draw that reads it before it is done cuts the view into
-    /// another pass, each loading and storing the whole framebuffer (at 1080 × 1920 about a millisecond a frame more
-    /// than the wait). A graphics card orders the two itself and must not be waited for.
-    /// </param>
-    public SceneRenderer(bool waitsForShadowMap)
+    /// <param name="software">The GL rasterises on the processor: the shadow map is drawn alone (see <see cref="ShadowMap"/>).</param>
+    public SceneRenderer(bool software)
     {
-        this.waitsForShadowMap = waitsForShadowMap;
+        this.software = software;
         lit = new LitShader(textures.WhiteId);
     }
 
@@ -109,7 +104,6 @@ public sealed class SceneRenderer : IDisposable
             return new LightingState(direction, color, ambient, 0, 0f, Matrix4x4.Identity);
         float bend = BendLift(settings, camera.Camera);
         shadowMap!.Render(scene.Items, meshes, frame, camera, Forward(scene.ShadowLightWorld), bend);
-        if (waitsForShadowMap) Gl.Finish();
         return new LightingState(direction, color, ambient, shadowMap.TextureId, shadowMap.NormalOffset, shadowMap.ViewProjection);
     }
 
@@ -123,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap ShadowMapFor(int viewHeight)
     {
         int size = ShadowMapSizeFor(viewHeight);
-        if (shadowMap is null) shadowMap = new ShadowMap(size);
+        if (shadowMap is null) shadowMap = new ShadowMap(size, drawnAlone: software);
         else shadowMap.Resize(size);
         return shadowMap;
     }

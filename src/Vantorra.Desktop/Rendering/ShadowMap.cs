@@ -20,10 +20,22 @@ public sealed class ShadowMap : IDisposable
 
     private readonly ShaderProgram shader;
     private readonly int model, light, bend;
+    private readonly bool drawnAlone;
     private uint framebuffer;
 
-    public ShadowMap(int size)
+    /// <param name="drawnAlone">
+    /// Draw the map with nothing else in flight and finish it before the view reads it: what a software GL needs. It
+    /// rasterises a finished render target while the next is recorded, and a draw that reads a texture still being
+    /// drawn into cuts the view into another pass. llvmpipe also counts a texture as being drawn into for as long as it
+    /// keeps the framebuffer of the finished pass that drew it, until that pass's memory is taken again (each new pass
+    /// takes the lowest-numbered free one): a map drawn while another pass was in flight goes to a later pass's memory,
+    /// stays remembered there, and cuts every later view in two at its first draw (0.6–0.9 ms a frame at 540 × 960).
+    /// Drawn with nothing in flight it takes the first pass's memory, which the view then takes over. The wait before
+    /// costs nothing when nothing is in flight. A graphics card orders all this itself and must not be waited for.
+    /// </param>
+    public ShadowMap(int size, bool drawnAlone)
     {
+        this.drawnAlone = drawnAlone;
         shader = new ShaderProgram("depth");
         model = shader.Location("matModel");
         light = shader.Location("matLight");
@@ -71,6 +83,7 @@ public sealed class ShadowMap : IDisposable
         float bendLift)
     {
         ViewProjection = LightBox(camera, lightDirection);
+        if (drawnAlone) Gl.Finish();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.DisableScissorTest();
@@ -103,6 +116,7 @@ public sealed class ShadowMap : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
+        if (drawnAlone) Gl.Finish();
     }
 
     /// <summary>
