@@ -35,7 +35,7 @@ for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.EndDrawing();
-    stats.Add(pacer.WorkSeconds, 0, pacer.Now, shown: true);
+    stats.Add(pacer.WorkSeconds, pilotThinking: 0, stepsTaken: 0, pacer.Now, shown: true);
     if (exitAfterFirstFrame)
     {
         Console.Error.WriteLine(ProcessClock.FirstFrameLine());

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Vantorra.Desktop.Input;
 using Vantorra.Desktop.Rendering;
@@ -65,6 +66,7 @@ public sealed class FrameLoop : IDisposable
             // A replay watched from the game-over menu is a game of its own: its engine is the one on show.
             var engine = session.Engine;
             double frameSeconds = pacer.BeginFrame();
+            long pilotTicks = session.PilotTicks;
             // Devices are read after the pacing wait, so the steps below answer the freshest input.
             Raylib.PollInputEvents();
             devices.Latch();
@@ -118,7 +120,8 @@ public sealed class FrameLoop : IDisposable
                 services.Share.Fulfil(shot);
                 if (screenshotKey && !File.Exists(shot)) session.Get<ScoreSharing>().notice.Show(ScreenshotShare.NotSavedNotice);
             }
-            stats.Add(pacer.WorkSeconds, taken, pacer.Now, resting.Shows);
+            double pilotSeconds = (session.PilotTicks - pilotTicks) / (double)Stopwatch.Frequency;
+            stats.Add(pacer.WorkSeconds - pilotSeconds, pilotSeconds, taken, pacer.Now, resting.Shows);
             if (options.ExitAfterFirstFrame)
             {
                 Console.Error.WriteLine(ProcessClock.FirstFrameLine());

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Vantorra.Platform;
 using Vantorra.Replays;
 
@@ -61,6 +62,12 @@ public sealed class GameSession : IDisposable, IPlayerControls
 
     /// <summary>The pilot when the game plays itself.</summary>
     public Pilot? Pilot { get; }
+
+    /// <summary>
+    /// Stopwatch ticks the pilot has spent deciding its touches so far: it stands in for a player, so a host that times
+    /// the game's frames leaves them out.
+    /// </summary>
+    public long PilotTicks { get; private set; }
 
     /// <summary>Where finished runs are kept; none while a replay plays.</summary>
     public ReplayStore? Replays { get; }
@@ -137,7 +144,12 @@ public sealed class GameSession : IDisposable, IPlayerControls
                 dailyPending = false;
                 Main.PlayClicked();
             }
-            Pilot?.Step();
+            if (Pilot is { } pilot)
+            {
+                long thinking = Stopwatch.GetTimestamp();
+                pilot.Step();
+                PilotTicks += Stopwatch.GetTimestamp() - thinking;
+            }
             director?.Step();
             step = input.Take(seconds);
         }
