@@ -108,7 +108,8 @@ public sealed class FrameDrawer : IDisposable
         }
 
         bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight);
-        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, colors, between);
+        ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, colors, between,
+            exactText: screenshotPath is not null);
         FocusRingDrawer.Draw(engine, box);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, ScreenshotKeepsWindow ? new Letterbox(0, 0, window.FramebufferWidth, window.FramebufferHeight) : box);

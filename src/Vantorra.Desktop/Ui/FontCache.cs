@@ -28,6 +28,8 @@ public sealed class FontCache : IDisposable
     private readonly byte[] regular = AssetFolder.ReadBytes(RegularFile);
     private readonly byte[] bold = AssetFolder.ReadBytes(BoldFile);
     private readonly Dictionary<int, FontAtlas> fonts = new();
+    private readonly Dictionary<int, FontAtlasBuild> building = new();
+    private readonly List<int> finished = new();
 
     public FontCache()
     {
@@ -36,50 +38,93 @@ public sealed class FontCache : IDisposable
         Get(bold: true, 24, "");
     }
 
-    /// <summary>The face at the step nearest to <paramref name="pixelSize"/>, with every character of <paramref name="text"/>.</summary>
+    /// <summary>Changes whenever an atlas made on a worker comes into use: the same text may then draw differently.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Every text is drawn from its own size's atlas, waiting for one being made (for screenshots).</summary>
+    public bool Exact { get; set; }
+
+    /// <summary>
+    /// The face at the step nearest to <paramref name="pixelSize"/>, with every character of <paramref name="text"/>.
+    /// A size without its atlas yet is made on a worker, and meanwhile drawn from the face's nearest atlas at most
+    /// twice as large or small (text that scales in, a screen's first frame): making one takes 1–5 ms, which held
+    /// the frame it was first drawn in. Only when no atlas comes near is it made at once.
+    /// </summary>
     public Font Get(bool bold, float pixelSize, ReadOnlySpan<char> text)
     {
         int size = Step(pixelSize);
         int key = bold ? -size : size;
         if (fonts.TryGetValue(key, out var atlas) && atlas.Covers(text)) return atlas.Font;
 
-        int[] codepoints = size <= FullSetMaxSize ? Codepoints : Subset(atlas, text);
-        if (atlas is not null)
+        if (!Exact && NearestCovering(bold, size, text) is { } standIn)
+        {
+            if (!building.ContainsKey(key)) building[key] = FontAtlasBuild.Start(FileOf(bold), size, CodepointsFor(size, atlas, text));
+            return standIn.Font;
+        }
+        int[] codepoints = CodepointsFor(size, atlas, text);
+        if (building.Remove(key, out var pending))
+        {
+            if (pending.Codepoints.AsSpan().SequenceEqual(codepoints)) return Adopt(key, pending)?.Font ?? throw Unreadable(bold);
+            pending.Abandon();
+        }
+        // Raylib warns about glyphs taller than the em box (the bar, brackets) at every size; they draw fine.
+        Raylib.SetTraceLogLevel((TraceLogLevel)Math.Max((int)NativeLog.Level, (int)TraceLogLevel.Error));
+        var made = FontAtlasBuild.Now(FileOf(bold), size, codepoints);
+        Raylib.SetTraceLogLevel(NativeLog.Level);
+        return Adopt(key, made)?.Font ?? throw Unreadable(bold);
+    }
+
+    /// <summary>Puts the atlases made on workers since the last call into use; call before the frame's first text.</summary>
+    public void AdoptFinished()
+    {
+        finished.Clear();
+        foreach (var (key, build) in building)
+            if (build.Ready) finished.Add(key);
+        foreach (int key in finished)
+        {
+            building.Remove(key, out var build);
+            if (Adopt(key, build!) is not null) Generation++;
+        }
+    }
+
+    private byte[] FileOf(bool bold) => bold ? this.bold : regular;
+
+    private static int[] CodepointsFor(int size, FontAtlas? current, ReadOnlySpan<char> text) =>
+        size <= FullSetMaxSize ? Codepoints : Subset(current, text);
+
+    /// <summary>The face's atlas nearest in size, at most twice as large or small, that has every character of the text.</summary>
+    private FontAtlas? NearestCovering(bool bold, int size, ReadOnlySpan<char> text)
+    {
+        FontAtlas? nearest = null;
+        float nearestFactor = 2f;
+        foreach (var (key, atlas) in fonts)
+        {
+            if (key < 0 != bold || !atlas.Covers(text)) continue;
+            float factor = Math.Max(atlas.Size, size) / (float)Math.Min(atlas.Size, size);
+            if (factor > nearestFactor) continue;
+            nearest = atlas;
+            nearestFactor = factor;
+        }
+        return nearest;
+    }
+
+    /// <summary>The built atlas in place of the key's old one; null (and the old one kept) when the file gave no glyphs.</summary>
+    private FontAtlas? Adopt(int key, FontAtlasBuild build)
+    {
+        if (build.Finish() is not { } font) return null;
+        if (fonts.TryGetValue(key, out var old))
         {
             // Labels drawn earlier in this frame may still use the old texture in Raylib's batch.
             Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadFont(atlas.Font);
+            Raylib.UnloadFont(old.Font);
         }
-        atlas = new FontAtlas(Load(bold, size, codepoints), codepoints);
+        var atlas = new FontAtlas(font, build.Codepoints);
         fonts[key] = atlas;
-        return atlas.Font;
+        return atlas;
     }
 
-    private Font Load(bool bold, int size, int[] codepoints)
-    {
-        // Raylib warns about glyphs taller than the em box (the bar, brackets) at every size; they draw fine.
-        Raylib.SetTraceLogLevel((TraceLogLevel)Math.Max((int)NativeLog.Level, (int)TraceLogLevel.Error));
-        var font = Raylib.LoadFontFromMemory(".otf", bold ? this.bold : regular, size, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(NativeLog.Level);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-            throw new StartupException($"could not read the font '{(bold ? BoldFile : RegularFile)}'");
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        DropGlyphImages(font);
-        return font;
-    }
-
-    /// <summary>
-    /// Raylib keeps every glyph's picture on the CPU besides the atlas; drawing reads only the atlas, so the copies
-    /// go (unloading the font then frees nothing twice: their data is null).
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-    }
+    private static StartupException Unreadable(bool bold) =>
+        new($"could not read the font '{(bold ? BoldFile : RegularFile)}'");
 
     /// <summary>
     /// The characters a large atlas had, or else the printable ASCII, and those of the text. Raylib sizes an atlas
@@ -124,6 +169,8 @@ public sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var build in building.Values) build.Abandon();
+        building.Clear();
         foreach (var atlas in fonts.Values) Raylib.UnloadFont(atlas.Font);
         fonts.Clear();
     }
@@ -134,6 +181,8 @@ public sealed class FontCache : IDisposable
         private readonly bool[] holds = Mark(codepoints);
 
         public Font Font { get; } = font;
+
+        public int Size => Font.BaseSize;
 
         public int[] Codepoints { get; } = codepoints;
 

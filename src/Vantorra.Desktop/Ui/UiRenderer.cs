@@ -38,11 +38,14 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public UiRenderer(TextureCache textures) => this.textures = textures;
 
+    /// <param name="exactText">Every text from its own size's atlas, even if that means waiting for it (a screenshot).</param>
     public void Draw(Engine engine, Letterbox viewport, int fbHeight, Vec2 pointerInViewport, bool fingerDown, PoseHistory poses,
-        ColorHistory colors, float between)
+        ColorHistory colors, float between, bool exactText)
     {
         digesting = false;
         frame++;
+        fonts.AdoptFinished();
+        fonts.Exact = exactText;
         Walk(engine, viewport, fbHeight, pointerInViewport, fingerDown, poses, colors, between);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -57,6 +60,9 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         digesting = true;
         digest = new HashCode();
+        // An atlas that came since the last frame redraws text that was drawn from a stand-in.
+        fonts.AdoptFinished();
+        digest.Add(fonts.Generation);
         Walk(engine, viewport, fbHeight, pointerInViewport, fingerDown, poses, colors, between);
         digesting = false;
         return digest.ToHashCode();
