@@ -23,7 +23,7 @@ public sealed class FrameDrawer : IDisposable
     private readonly SceneRenderer scene;
     private readonly ReducedResolution reduced = new();
     private readonly StillPicture stillPicture = new();
-    private readonly LetterboxFill bars = new();
+    private readonly LetterboxFill bars;
     private readonly MultisampleView multisample;
     private readonly UiRenderer ui;
 
@@ -34,6 +34,7 @@ public sealed class FrameDrawer : IDisposable
         scene = new SceneRenderer(software: InSoftware);
         ui = new UiRenderer(scene.Textures);
         multisample = new MultisampleView(multisampleInSoftware);
+        bars = new LetterboxFill(InSoftware);
     }
 
     /// <summary>Screenshots keep the whole window, bars included, instead of the game's viewport alone.</summary>
@@ -81,7 +82,9 @@ public sealed class FrameDrawer : IDisposable
         bool offscreen = true;
         if (slowView) (width, height) = SlowViewSize(box);
         else offscreen = reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height);
-        if (!drawView && (offscreen ? reduced.TryDrawKept(keepView, width, height, destination) : stillPicture.TryDraw(keepView, box))) { }
+        bool viewDrawn = true;
+        if (!drawView && (offscreen ? reduced.TryDrawKept(keepView, width, height, destination) : stillPicture.TryDraw(keepView, box)))
+            viewDrawn = false;
         else if (offscreen)
         {
             reduced.Begin(width, height);
@@ -107,7 +110,7 @@ public sealed class FrameDrawer : IDisposable
             stillPicture.Keep(keepView, box, window.FramebufferHeight);
         }
 
-        bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight);
+        bars.Draw(box, window.FramebufferWidth, window.FramebufferHeight, viewDrawn);
         ui.Draw(engine, box, window.FramebufferHeight, input.Pointer, input.FingerDown, poses, colors, between,
             exactText: screenshotPath is not null);
         FocusRingDrawer.Draw(engine, box);

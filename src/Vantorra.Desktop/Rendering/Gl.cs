@@ -6,8 +6,9 @@ namespace Vantorra.Desktop.Rendering;
 /// <summary>
 /// The OpenGL 1.1 entry points Raylib does not pass through: a clear of chosen buffers (Raylib always clears
 /// colour and depth, never stencil), the depth range (to draw a sky at the far plane), a texture parameter of any
-/// name (for the shadow map's depth comparison), a texture of a chosen format (the shadow map's 16-bit depth), and a
-/// copy of framebuffer pixels into a texture (to keep a still 3D picture). Every system's OpenGL library exports
+/// name (for the shadow map's depth comparison), a texture of a chosen format (the shadow map's 16-bit depth), a
+/// copy of framebuffer pixels into a texture (to keep a still 3D picture) and a read of them into memory (the
+/// letterbox fill on a software GL). Every system's OpenGL library exports
 /// them, and they act on the context current on the calling thread.
 /// </summary>
 public static partial class Gl
@@ -29,6 +30,8 @@ public static partial class Gl
     public const int DepthComponent = 0x1902;
     public const int DepthComponent16 = 0x81A5;
     public const int UnsignedShort = 0x1403;
+    public const int UnsignedByte = 0x1401;
+    public const int Bgra = 0x80E1;
 
     private const string Library = "opengl";
 
@@ -65,6 +68,10 @@ public static partial class Gl
     /// <summary>Copies a rectangle of the framebuffer read from (x, y from the bottom) into the bound texture.</summary>
     [LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
     public static partial void CopyTexSubImage2D(int target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
+
+    /// <summary>Reads a rectangle of the framebuffer read from (x, y from the bottom) into memory, rows bottom up.</summary>
+    [LibraryImport(Library, EntryPoint = "glReadPixels")]
+    public static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
 
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {
