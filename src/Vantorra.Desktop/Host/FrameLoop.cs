@@ -88,7 +88,7 @@ public sealed class FrameLoop : IDisposable
                 keyScript.Advance();
                 input.Update(session, window.Viewport, seconds);
                 if (probe?.Finger is { } finger) engine.Input.ReportTouch(true, finger);
-                if (input.FullScreenPressed) GameWindow.ToggleFullscreen();
+                if (input.FullScreenPressed) window.ToggleFullscreen();
                 screenshotKey |= input.ScreenshotPressed;
                 int repeats = watch.Update(input.BackReleased, devices);
                 for (int i = 0; i < repeats; i++) session.Step(frame == 1 ? 0f : seconds);

@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
     private readonly DesktopSettings settings;
     private readonly string settingsFolder;
     private bool hasBeenFocused;
+    private bool wasFocused;
 
     public GameWindow(DesktopOptions options, DesktopSettings settings, string settingsFolder, bool vsync)
     {
@@ -104,10 +105,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Minimised, or in the background after having been in front once.</summary>
     public bool IsInBackground => Raylib.IsWindowMinimized() || (hasBeenFocused && !Raylib.IsWindowFocused());
 
-    /// <summary>Reads the framebuffer size and remembers the windowed size and place.</summary>
+    /// <summary>Reads the framebuffer size and remembers the windowed size.</summary>
     public void Update()
     {
-        if (Raylib.IsWindowFocused()) hasBeenFocused = true;
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) hasBeenFocused = true;
+        else if (wasFocused) RememberPlace();
+        wasFocused = focused;
         ReadSize();
     }
 
@@ -120,18 +124,35 @@ public sealed class GameWindow : IDisposable
         PixelScale = new Vec2(FramebufferWidth / (float)screenWidth, FramebufferHeight / (float)screenHeight);
         Viewport = Letterbox.Fit(FramebufferWidth, FramebufferHeight);
 
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen() && !Raylib.IsWindowMinimized())
+        if (IsWindowed)
         {
-            var position = Raylib.GetWindowPosition();
             settings.WindowWidth = screenWidth;
             settings.WindowHeight = screenHeight;
-            settings.WindowX = (int)position.X;
-            settings.WindowY = (int)position.Y;
         }
     }
 
+    private static bool IsWindowed =>
+        !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen() && !Raylib.IsWindowMinimized();
+
+    /// <summary>
+    /// Asking the window system where the window is waits for its answer, a good part of a millisecond on a busy
+    /// machine, so the place is read only when the player may be done moving it: when the window loses the focus,
+    /// before it goes full screen, and at the close.
+    /// </summary>
+    private void RememberPlace()
+    {
+        if (!IsWindowed) return;
+        var position = Raylib.GetWindowPosition();
+        settings.WindowX = (int)position.X;
+        settings.WindowY = (int)position.Y;
+    }
+
     /// <summary>Fills the screen without a border, or goes back to the window; the size shows at the next update.</summary>
-    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        RememberPlace();
+        Raylib.ToggleBorderlessWindowed();
+    }
 
     /// <summary>A remembered size larger than this monitor (another monitor's, or an altered file) shrinks to fit it.</summary>
     private static void FitRememberedSizeToMonitor(int width, int height)
@@ -158,6 +179,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        RememberPlace();
         settings.Save(settingsFolder);
         Raylib.CloseWindow();
     }
