@@ -8,8 +8,8 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (multisampled offscreen where the GL
-/// allows, or offscreen at a lower resolution when the game asks and for a resting menu's slow view; or put back as
-/// kept from an earlier frame while the game rests), the bars around it filled from it, then the user interface on
+/// allows, or offscreen at a lower resolution when the game asks and for a resting menu's slow view in a wide window;
+/// or put back as kept from an earlier frame while the game rests), the bars around it filled from it, then the user interface on
 /// top; saves it as a PNG when asked.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
@@ -75,12 +75,17 @@ public sealed class FrameDrawer : IDisposable
             Gl.Clear(Gl.ColorBufferBit);
         }
 
-        // A slow view, or one at the resolution the game asked for, is drawn offscreen, and that picture is the one
-        // kept; a view drawn into the window is kept by a copy.
+        // A slow view smaller than the viewport, or a view at the resolution the game asked for, is drawn offscreen,
+        // and that picture is the one kept; a view drawn into the window is kept by a copy. A slow view as wide as the
+        // viewport goes into the window: offscreen it would cost a pass more, the picture's copy into the window.
         var destination = new Rectangle(box.X, box.Y, box.Width, box.Height);
         int width, height;
-        bool offscreen = true;
-        if (slowView) (width, height) = SlowViewSize(box);
+        bool offscreen;
+        if (slowView)
+        {
+            (width, height) = SlowViewSize(box);
+            offscreen = width < box.Width;
+        }
         else offscreen = reduced.TryGetSize(engine.Screen, box.Width, box.Height, out width, out height);
         bool viewDrawn = true;
         if (!drawView && (offscreen ? reduced.TryDrawKept(keepView, width, height, destination) : stillPicture.TryDraw(keepView, box)))
