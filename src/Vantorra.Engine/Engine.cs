@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Vantorra.Platform;
 
 /// <summary>
@@ -7,6 +9,10 @@ namespace Vantorra.Platform;
 public sealed class Engine
 {
     private readonly List<Component> components = new();
+    // The components whose type has a frame or an after-update step, in the components' order: a scene holds thousands
+    // of components, most with neither, and asking each whether it is active walks up its nodes every frame.
+    private readonly List<Component> steppers = new();
+    private readonly Dictionary<Type, bool> typeSteps = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<BoxCollider> colliders = new();
@@ -98,16 +104,16 @@ public sealed class Engine
         RunPendingStarts();
         if (orderDirty) SortByOrder();
 
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < steppers.Count; i++)
         {
-            var component = components[i];
+            var component = steppers[i];
             if (component.IsStarted && component.RunsSteps) component.Update();
         }
         Sequences.Step(Time.DeltaTime);
         Tweens.Advance(Time.DeltaTime);
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < steppers.Count; i++)
         {
-            var component = components[i];
+            var component = steppers[i];
             if (component.IsStarted && component.RunsSteps) component.LateUpdate();
         }
         for (int i = 0; i < triggerVolumes.Count; i++) triggerVolumes[i].DetectContacts(colliders, Time.FrameCount);
@@ -170,6 +176,21 @@ public sealed class Engine
         var ordered = components.OrderBy(c => c.UpdateOrder).ToList();
         components.Clear();
         components.AddRange(ordered);
+        steppers.Clear();
+        for (int i = 0; i < ordered.Count; i++)
+            if (HasSteps(ordered[i].GetType())) steppers.Add(ordered[i]);
         orderDirty = false;
     }
+
+    /// <summary>Whether the type overrides the frame or the after-update step (a start step alone does not count).</summary>
+    private bool HasSteps(Type type)
+    {
+        if (!typeSteps.TryGetValue(type, out bool steps))
+            typeSteps[type] = steps = Overrides(type, nameof(Component.Update)) || Overrides(type, nameof(Component.LateUpdate));
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string step) =>
+        type.GetMethod(step, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
+            != typeof(Component);
 }
