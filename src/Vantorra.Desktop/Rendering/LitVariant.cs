@@ -54,6 +54,9 @@ public sealed class LitVariant : IDisposable
     /// <summary>The pass whose camera, light and fog this program holds.</summary>
     public int Pass { get; set; }
 
+    // The parts of one material drawn in a pass (a wall's body on every wall) set its uniforms once.
+    private MaterialInputs held;
+
     public void Use() => program.Use();
 
     public void SetPass(in Matrix4x4 viewProj, Vec3 eye, in LightingState lighting, RenderSettings settings, ColorHistory? colors,
@@ -85,6 +88,10 @@ public sealed class LitVariant : IDisposable
     public void SetMaterial(Material material, ColorHistory? colors, float between, ColorF colorScale, uint textureId,
         bool receivesShadows, float bendLift, float bendOriginZ)
     {
+        Rlgl.EnableTexture(textureId);
+        var inputs = new MaterialInputs(material, Pass, colorScale, receivesShadows, bendLift, bendOriginZ);
+        if (inputs == held) return;
+        held = inputs;
         var c = colors?.DrawnMainColor(material, between) ?? material.Color;
         ShaderProgram.Set(diffuse, new Vector4(c.R * colorScale.R, c.G * colorScale.G, c.B * colorScale.B, c.A * colorScale.A));
         ShaderProgram.Set(spec, Drawn(material, SpecId, colors, between));
@@ -97,8 +104,11 @@ public sealed class LitVariant : IDisposable
         ShaderProgram.Set(groundShade, new Vec2(material.GroundShade, 1f / MathF.Max(material.GroundShadeHeight, 0.001f)));
         ShaderProgram.Set(uvTransform, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
         ShaderProgram.Set(bend, new Vec2(bendLift, bendOriginZ));
-        Rlgl.EnableTexture(textureId);
     }
+
+    /// <summary>What a material's uniforms were set from; within a pass the same inputs give the same values.</summary>
+    private readonly record struct MaterialInputs(Material Material, int Pass, ColorF ColorScale, bool ReceivesShadows,
+        float BendLift, float BendOriginZ);
 
     private static ColorF Drawn(Material material, int handle, ColorHistory? colors, float between) =>
         colors?.Drawn(material, handle, between) ?? material.GetColor(handle);
