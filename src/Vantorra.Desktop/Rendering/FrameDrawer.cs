@@ -8,9 +8,9 @@ namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
 /// One picture per frame: the 3D view inside the letterboxed 9:16 viewport (multisampled offscreen where the GL
-/// allows, or offscreen at a lower resolution when the game asks and for a resting menu's slow view in a wide window;
-/// or put back as kept from an earlier frame while the game rests), the bars around it filled from it, then the user interface on
-/// top; saves it as a PNG when asked.
+/// allows, or offscreen at a lower resolution when the game asks and for a resting menu's slow view in a viewport
+/// wider than it; or put back as kept from an earlier frame while the game rests), the bars around it filled from it,
+/// then the user interface on top; saves it as a PNG when asked.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {

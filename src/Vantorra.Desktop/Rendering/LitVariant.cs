@@ -20,6 +20,8 @@ public sealed class LitVariant : IDisposable
     private readonly int model, normal, viewProjection, light, uvTransform, bend;
     private readonly int diffuse, spec, rim, emission, reflect, tint, surface, groundShade;
     private readonly int cameraPosition, lightDirection, lightColor, ambientColor, fogColor, fogRange, shadowBias, shadowNormalOffset;
+    // The parts of one material drawn in a pass (a wall's body on every wall) set its uniforms once.
+    private MaterialInputs held;
 
     public LitVariant(params ReadOnlySpan<string> defines)
     {
@@ -53,9 +55,6 @@ public sealed class LitVariant : IDisposable
 
     /// <summary>The pass whose camera, light and fog this program holds.</summary>
     public int Pass { get; set; }
-
-    // The parts of one material drawn in a pass (a wall's body on every wall) set its uniforms once.
-    private MaterialInputs held;
 
     public void Use() => program.Use();
 
