@@ -2,8 +2,9 @@
 
 // The world's one surface shader, fragment half: main colour and texture, the main light with Blinn-Phong
 // specular and filtered shadows, a rim light, emission, a fresnel reflection tint, the flash tint and linear fog.
-// The renderer compiles it in variants (LIT, SHADOWS, FOG, TEXTURED defined or not), so a plain, unfogged or
-// untextured surface pays nothing for what it does not use: software rasterisers run both sides of every branch.
+// The renderer compiles it in variants (LIT, SHADOWS, FOG, TEXTURED, RIM defined or not), so a plain, unfogged,
+// untextured or rimless surface pays nothing for what it does not use: software rasterisers run both sides of every
+// branch.
 // FOGGED_OUT is for a surface wholly beyond the fog's end, where the fog is complete: the fog's colour at the
 // surface's own alpha, which is what the fogged variants give there.
 
@@ -76,7 +77,9 @@ void main()
 
     color = base.rgb * (ambientColor + lightColor * facing * visible) * occlusion
           + specColor.rgb * lightColor * specular * visible
+#ifdef RIM
           + rimColor.rgb * pow(grazing, surface.y)
+#endif
           + reflectColor.rgb * (reflectColor.a * grazing * grazing * grazing)
           + emissionColor.rgb * texel.rgb;
 #endif

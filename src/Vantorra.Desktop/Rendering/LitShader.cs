@@ -5,16 +5,16 @@ using Material = Vantorra.Platform.Material;
 namespace Vantorra.Desktop.Rendering;
 
 /// <summary>
-/// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows, fog and a
-/// texture; or in the fog's colour alone for a surface wholly beyond the fog's end), each given the camera's
+/// The world's one surface shader, compiled in its variants (lit or plain, with or without shadows, fog, a texture
+/// and a rim light; or in the fog's colour alone for a surface wholly beyond the fog's end), each given the camera's
 /// uniforms the first time a pass uses it. A variant is compiled when it is first drawn with, so the first frame
 /// pays only for those it shows; the others follow one a frame after it.
 /// </summary>
 public sealed class LitShader(uint whiteTexture) : IDisposable
 {
-    private const int Lit = 1, Shadows = 2, Fog = 4, Textured = 8, FoggedOut = 16;
+    private const int Lit = 1, Shadows = 2, Fog = 4, Textured = 8, FoggedOut = 16, Rim = 32;
 
-    private readonly LitVariant[] variants = new LitVariant[32];
+    private readonly LitVariant[] variants = new LitVariant[64];
     private LitVariant? current;
     private int pass;
     private Matrix4x4 viewProjection;
@@ -35,9 +35,12 @@ public sealed class LitShader(uint whiteTexture) : IDisposable
         }
     }
 
-    /// <summary>Shadows only ever come with light; a fogged-out surface is neither lit nor fogged by distance.</summary>
+    /// <summary>
+    /// Shadows and the rim light only ever come with light; a fogged-out surface is neither lit nor fogged by distance.
+    /// </summary>
     private static bool Valid(int variant) =>
-        ((variant & Shadows) == 0 || (variant & Lit) != 0) && ((variant & FoggedOut) == 0 || (variant & (Lit | Shadows | Fog)) == 0);
+        ((variant & (Shadows | Rim)) == 0 || (variant & Lit) != 0) &&
+        ((variant & FoggedOut) == 0 || (variant & (Lit | Shadows | Fog)) == 0);
 
     private static string[] Defines(int variant)
     {
@@ -47,6 +50,7 @@ public sealed class LitShader(uint whiteTexture) : IDisposable
         if ((variant & Fog) != 0) defines.Add("FOG");
         if ((variant & Textured) != 0) defines.Add("TEXTURED");
         if ((variant & FoggedOut) != 0) defines.Add("FOGGED_OUT");
+        if ((variant & Rim) != 0) defines.Add("RIM");
         return defines.ToArray();
     }
 
@@ -96,6 +100,8 @@ public sealed class LitShader(uint whiteTexture) : IDisposable
         // A surface with no texture reads white from it: the variant without the lookup draws the same colours.
         int index = foggedOut ? FoggedOut : (material.Lit ? Lit : 0) | (shadows ? Shadows : 0) | (fogged ? Fog : 0);
         index |= textureId != whiteTexture ? Textured : 0;
+        // Without a rim colour the rim term adds nothing, yet a software rasteriser would work it out on every pixel.
+        index |= material.Lit && !foggedOut && LitVariant.HasRim(material, colors, between) ? Rim : 0;
         var variant = variants[index] ??= new LitVariant(Defines(index));
         if (variant != current)
         {

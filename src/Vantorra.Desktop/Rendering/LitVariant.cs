@@ -109,6 +109,13 @@ public sealed class LitVariant : IDisposable
     private readonly record struct MaterialInputs(Material Material, int Pass, ColorF ColorScale, bool ReceivesShadows,
         float BendLift, float BendOriginZ);
 
+    /// <summary>Whether the material's rim colour, as drawn, lights anything.</summary>
+    public static bool HasRim(Material material, ColorHistory? colors, float between)
+    {
+        var rim = Drawn(material, RimId, colors, between);
+        return rim.R != 0f || rim.G != 0f || rim.B != 0f;
+    }
+
     private static ColorF Drawn(Material material, int handle, ColorHistory? colors, float between) =>
         colors?.Drawn(material, handle, between) ?? material.GetColor(handle);
 
