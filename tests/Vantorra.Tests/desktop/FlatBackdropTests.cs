@@ -4,6 +4,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests;
 
+[Collection(WholeProcessMeasurements.Name)]
 public sealed class FlatBackdropTests
 {
     private static readonly ViewRect Portrait = new(0, 0, 540, 960);

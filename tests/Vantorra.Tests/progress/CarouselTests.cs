@@ -3,6 +3,7 @@ using Vantorra.Tests.Platform;
 
 namespace Vantorra.Tests.Progress;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class CarouselTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Vantorra.Tests.Platform;
 
 namespace Vantorra.Tests.Core.Pool;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class SceneObjectPoolTests
 {
     private static SceneNode Template()

@@ -2,6 +2,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Platform.Audio;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class OggClipStreamTests
 {
     private const int Block = MixingAudioOutput.BlockFrames;

@@ -2,6 +2,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Platform.Particles;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class ParticleSystemTests
 {
     private readonly Engine engine = TestEngine.Create();

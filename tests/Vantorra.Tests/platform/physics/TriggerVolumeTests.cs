@@ -2,6 +2,7 @@ using Vantorra.Platform;
 
 namespace Vantorra.Tests.Platform.Physics;
 
+[Collection(WholeProcessMeasurements.Name)]
 public class TriggerVolumeTests
 {
     private sealed class ContactLog : Behaviour, ITriggerListener
